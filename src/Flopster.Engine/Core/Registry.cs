@@ -1,0 +1,68 @@
+namespace Flopster.Engine;
+
+/// <summary>The live objects of the running engine: scene roots, behaviours and pending destroys.</summary>
+internal static class Registry
+{
+    internal static readonly List<GameObject> Roots = new();
+    internal static readonly List<Behaviour> Behaviours = new();
+    internal static readonly List<Behaviour> PendingStart = new();
+    static readonly List<object> pendingDestroy = new();
+    static bool behavioursDirty;
+
+    internal static void AddRoot(GameObject go) => Roots.Add(go);
+    internal static void RemoveRoot(GameObject go) => Roots.Remove(go);
+
+    internal static void AddBehaviour(Behaviour b) => Behaviours.Add(b);
+    internal static void MarkBehavioursDirty() => behavioursDirty = true;
+
+    internal static void QueueDestroy(object o) => pendingDestroy.Add(o);
+
+    /// <summary>Runs the destroys requested this frame (and any they request in turn).</summary>
+    internal static void FlushDestroys()
+    {
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            switch (pendingDestroy[i])
+            {
+                case GameObject g when !g.IsDestroyed: Lifecycle.DestroyNow(g); break;
+                case Component c when !c.IsDestroyed: Lifecycle.DestroyComponentNow(c); break;
+            }
+        }
+        pendingDestroy.Clear();
+        CompactBehaviours();
+    }
+
+    internal static void CompactBehaviours()
+    {
+        if (!behavioursDirty) return;
+        Behaviours.RemoveAll(b => b.IsDestroyed);
+        PendingStart.RemoveAll(b => b.IsDestroyed);
+        behavioursDirty = false;
+    }
+
+    /// <summary>Walks active objects in hierarchy order until the visitor returns false.</summary>
+    internal static void WalkActive(Func<GameObject, bool> visit)
+    {
+        for (int i = 0; i < Roots.Count; i++)
+            if (!Walk(Roots[i], visit)) return;
+    }
+
+    static bool Walk(GameObject g, Func<GameObject, bool> visit)
+    {
+        if (!g.activeSelf || g.building || g.IsDestroyed) return true;
+        if (!visit(g)) return false;
+        var children = g.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (!Walk(children[i].gameObject, visit)) return false;
+        return true;
+    }
+
+    internal static void Clear()
+    {
+        Roots.Clear();
+        Behaviours.Clear();
+        PendingStart.Clear();
+        pendingDestroy.Clear();
+        behavioursDirty = false;
+    }
+}

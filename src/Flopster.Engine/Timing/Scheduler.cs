@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Flopster.Engine;
+
+/// <summary>Delayed calls by method name, delayed destroys and timed routines.</summary>
+internal static partial class Scheduler
+{
+    sealed class PendingInvoke
+    {
+        public required Behaviour Owner;
+        public required string Method;
+        public required MethodInfo Target;
+        public float DueAt;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    static readonly List<PendingInvoke> invokes = new();
+    static readonly List<(GameObject go, float at)> destroys = new();
+    static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
+
+    internal static void AddInvoke(Behaviour owner, string methodName, float delay, float repeat)
+    {
+        var key = (owner.GetType(), methodName);
+        if (!methodCache.TryGetValue(key, out var method))
+        {
+            method = FindMethod(owner.GetType(), methodName);
+            methodCache[key] = method;
+        }
+        if (method == null)
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        invokes.Add(new PendingInvoke { Owner = owner, Method = methodName, Target = method, DueAt = Time.time_ + MathF.Max(0f, delay), Repeat = repeat });
+    }
+
+    static MethodInfo? FindMethod(Type t, string name)
+    {
+        for (Type? type = t; type != null; type = type.BaseType)
+        {
+            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null) return m;
+        }
+        return null;
+    }
+
+    internal static void CancelInvoke(Behaviour owner, string? method)
+    {
+        foreach (var i in invokes)
+            if (i.Owner == owner && (method == null || i.Method == method)) i.Cancelled = true;
+    }
+
+    internal static bool IsInvoking(Behaviour owner, string? method)
+    {
+        foreach (var i in invokes)
+            if (!i.Cancelled && i.Owner == owner && (method == null || i.Method == method)) return true;
+        return false;
+    }
+
+    internal static void DestroyLater(GameObject go, float delay) => destroys.Add((go, Time.time_ + delay));
+
+    /// <summary>Fires the delayed calls that are due at the current scaled time.</summary>
+    internal static void RunInvokes()
+    {
+        float now = Time.time_;
+        int count = invokes.Count;
+        for (int n = 0; n < count; n++)
+        {
+            var i = invokes[n];
+            if (i.Cancelled || i.DueAt > now) continue;
+            if (i.Owner.IsDestroyed) { i.Cancelled = true; continue; }
+            // Engines hold delayed calls of inactive objects back rather than dropping them.
+            if (!i.Owner.gameObject.activeInHierarchy) continue;
+            if (i.Repeat > 0f) i.DueAt += i.Repeat; else i.Cancelled = true;
+            try { i.Target.Invoke(i.Owner, null); }
+            catch (TargetInvocationException e) { Debug.LogError($"{i.Owner.GetType().Name}.{i.Method} threw: {e.InnerException}"); }
+        }
+        invokes.RemoveAll(static i => i.Cancelled);
+
+        for (int n = destroys.Count - 1; n >= 0; n--)
+        {
+            if (destroys[n].at > now) continue;
+            GameObject.Destroy(destroys[n].go);
+            destroys.RemoveAt(n);
+        }
+    }
+
+    internal static void ForgetOwner(Behaviour owner)
+    {
+        CancelInvoke(owner, null);
+        StopAll(owner);
+    }
+
+    internal static void Clear()
+    {
+        invokes.Clear();
+        destroys.Clear();
+        routines.Clear();
+    }
+}

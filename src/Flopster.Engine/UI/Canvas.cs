@@ -1,0 +1,52 @@
+namespace Flopster.Engine;
+
+/// <summary>
+/// The root of a screen-space interface. Its units follow a reference resolution, scaled to the
+/// window by blending the width and height ratios, so layouts keep their proportions.
+/// </summary>
+public sealed class Canvas : Component
+{
+    internal static readonly List<Canvas> all = new();
+
+    static Canvas() => GameEngine.OnReset(all.Clear);
+
+    /// <summary>Design resolution in canvas units.</summary>
+    public Vector2 referenceResolution { get; set; } = new(1280, 720);
+
+    /// <summary>0 scales by width, 1 by height, between blends the two.</summary>
+    public float matchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
+    public int sortingOrder { get; set; }
+
+    /// <summary>Canvas units to window pixels.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            float lw = MathF.Log2(Math.Max(1, Screen.width) / referenceResolution.X);
+            float lh = MathF.Log2(Math.Max(1, Screen.height) / referenceResolution.Y);
+            return MathF.Pow(2, Mathf.LerpUnclamped(lw, lh, matchWidthOrHeight));
+        }
+    }
+
+    /// <summary>The canvas size in its own units.</summary>
+    public Vector2 CanvasSize => new Vector2(Screen.width, Screen.height) / ScaleFactor;
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (active) { if (!all.Contains(this)) all.Add(this); }
+        else all.Remove(this);
+    }
+
+    internal override void OnRemoved() => all.Remove(this);
+
+    /// <summary>Active canvases, bottom first (draw order).</summary>
+    public static List<Canvas> ActiveInDrawOrder()
+    {
+        var list = new List<Canvas>(all.Count);
+        foreach (var c in all) if (!c.IsDestroyed && c.gameObject.activeInHierarchy) list.Add(c);
+        // Stable: equal orders keep creation order.
+        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+    }
+}

@@ -1,0 +1,108 @@
+namespace Flopster.Engine;
+
+/// <summary>
+/// Routes the pointer to UI elements: the topmost element that catches the pointer under it gets
+/// down, drag and up; a press released over the element it began on is a click.
+/// </summary>
+public static class EventSystem
+{
+    static GameObject? pressed;
+    static Vector2 lastPosition;
+    static readonly PointerEventData data = new();
+
+    static EventSystem() => GameEngine.OnReset(() => pressed = null);
+
+    /// <summary>The object under the pointer press, if any.</summary>
+    public static GameObject? PressedObject => pressed;
+
+    internal static void Process()
+    {
+        Vector2 p = Input.mousePosition;
+        data.delta = p - lastPosition;
+        data.position = p;
+        lastPosition = p;
+        if (Input.GetMouseButtonDown(0))
+        {
+            data.pressPosition = p;
+            pressed = HitTest(p);
+            if (pressed != null) Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(data));
+        }
+        else if (Input.GetMouseButton(0) && pressed != null && data.delta != Vector2.Zero)
+        {
+            Send<IDragHandler>(pressed, h => h.OnDrag(data));
+        }
+        if (Input.GetMouseButtonUp(0) && pressed != null)
+        {
+            var target = pressed;
+            pressed = null;
+            Send<IPointerUpHandler>(target, h => h.OnPointerUp(data));
+            var over = HitTest(p);
+            if (over != null && Handler<IPointerClickHandler>(over) == Handler<IPointerClickHandler>(target))
+                Send<IPointerClickHandler>(target, h => h.OnPointerClick(data));
+        }
+    }
+
+    /// <summary>The topmost element under a window point that catches the pointer, or null.</summary>
+    public static GameObject? HitTest(Vector2 windowPoint)
+    {
+        var canvases = Canvas.ActiveInDrawOrder();
+        for (int c = canvases.Count - 1; c >= 0; c--)
+        {
+            GameObject? hit = null;
+            // Later in hierarchy order draws on top, so the last hit wins.
+            Walk(canvases[c].gameObject, windowPoint, ref hit);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    static void Walk(GameObject g, Vector2 p, ref GameObject? hit)
+    {
+        if (!g.activeSelf) return;
+        if (g.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return;
+        if (g.GetComponent<Graphic>() is { raycastTarget: true } graphic && graphic.transform is RectTransform rt
+            && graphic.EffectiveAlpha > 0f && rt.GetScreenRect().Contains(p))
+            hit = g;
+        foreach (var child in g.transform.Children) Walk(child.gameObject, p, ref hit);
+    }
+
+    /// <summary>Clicks an object as the pointer would (scripts and keyboard shortcuts use this).</summary>
+    public static bool Click(GameObject target)
+    {
+        if (!target.activeInHierarchy) return false;
+        var handler = Handler<IPointerClickHandler>(target);
+        if (handler == null) return false;
+        data.position = data.pressPosition = target.transform is RectTransform rt ? rt.GetScreenRect().center : Vector2.Zero;
+        handler.OnPointerClick(data);
+        return true;
+    }
+
+    /// <summary>The first active UI object with exactly this name that reacts to clicks (or any with that name).</summary>
+    public static GameObject? FindByName(string name)
+    {
+        GameObject? any = null, clickable = null;
+        Registry.WalkActive(g =>
+        {
+            if (g.name != name) return true;
+            any ??= g;
+            if (g.GetComponent<IPointerClickHandler>() != null) { clickable = g; return false; }
+            return true;
+        });
+        return clickable ?? any;
+    }
+
+    static T? Handler<T>(GameObject g) where T : class
+    {
+        for (Transform? t = g.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<T>() is { } h) return h;
+        return null;
+    }
+
+    static void Send<T>(GameObject g, Action<T> call) where T : class
+    {
+        var h = Handler<T>(g);
+        if (h == null) return;
+        try { call(h); }
+        catch (Exception e) { Debug.LogError($"{typeof(T).Name} of {g.name} threw: {e}"); }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Flopster.Network.Protocol;
+
+/// <summary>Size limits that both ends enforce; the server treats anything beyond them as malformed.</summary>
+public static class Limits
+{
+    public const int MaxMessageBytes = 16 * 1024;
+    /// <summary>Unreliable datagrams above about 1020 bytes are refused by the transport; stay below.</summary>
+    public const int MaxUnreliableBytes = 1000;
+    public const int MaxNicknameChars = 32;
+    public const int MaxRoomNameChars = 32;
+    public const int MaxAppVersionChars = 32;
+    public const int MaxMethodNameChars = 64;
+    public const int MaxTemplateChars = 128;
+    public const int MaxSceneNameChars = 64;
+    public const int MaxPropertyKeyChars = 16;
+    public const int MaxStringValueChars = 256;
+    public const int MaxReasonChars = 200;
+    public const int MaxValues = 16;
+    public const int MaxPropertiesPerMessage = 32;
+    public const int MaxPropertiesPerOwner = 64;
+    public const int MaxStatesPerBatch = 32;
+    public const int MaxRoomListEntries = 1024;
+    public const int MaxPlayersInSnapshot = 16;
+}

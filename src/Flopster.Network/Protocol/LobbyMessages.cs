@@ -1,0 +1,127 @@
+namespace Flopster.Network.Protocol;
+
+/// <summary>Lobby, room list and entering or leaving rooms.</summary>
+public static class LobbyMessages
+{
+    public sealed record RoomListEntry(string Name, byte PlayerCount, byte MaxPlayers, bool IsOpen, bool IsVisible, bool Removed)
+    {
+        public void Write(PacketWriter w)
+        {
+            w.WriteString(Name, Limits.MaxRoomNameChars);
+            w.WriteByte(PlayerCount);
+            w.WriteByte(MaxPlayers);
+            w.WriteByte((byte)((IsOpen ? 1 : 0) | (IsVisible ? 2 : 0) | (Removed ? 4 : 0)));
+        }
+
+        public static RoomListEntry Read(ref PacketReader r)
+        {
+            string name = r.ReadString(Limits.MaxRoomNameChars);
+            byte count = r.ReadByte(), max = r.ReadByte(), flags = r.ReadByte();
+            if (flags > 7) throw new ProtocolException("Bad room flags.");
+            return new(name, count, max, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0);
+        }
+    }
+
+    /// <summary>The lobby's room list: all of it when <paramref name="Full"/>, otherwise only the rooms that changed.</summary>
+    public sealed record RoomList(bool Full, IReadOnlyList<RoomListEntry> Rooms) : IMessage
+    {
+        public MessageType Type => MessageType.RoomList;
+
+        public void WriteBody(PacketWriter w)
+        {
+            w.WriteBool(Full);
+            w.WriteVarUInt((uint)Rooms.Count);
+            foreach (var room in Rooms) room.Write(w);
+        }
+
+        public static RoomList Read(ref PacketReader r)
+        {
+            bool full = r.ReadBool();
+            var rooms = new RoomListEntry[r.ReadCount(Limits.MaxRoomListEntries)];
+            for (int i = 0; i < rooms.Length; i++) rooms[i] = RoomListEntry.Read(ref r);
+            return new(full, rooms);
+        }
+    }
+
+    public sealed record CreateRoom(string Name, byte MaxPlayers, bool IsOpen, bool IsVisible, IReadOnlyDictionary<string, object?> Properties) : IMessage
+    {
+        public MessageType Type => MessageType.CreateRoom;
+
+        public void WriteBody(PacketWriter w)
+        {
+            w.WriteString(Name, Limits.MaxRoomNameChars);
+            w.WriteByte(MaxPlayers);
+            w.WriteBool(IsOpen);
+            w.WriteBool(IsVisible);
+            ValueCodec.WriteProperties(w, Properties);
+        }
+
+        public static CreateRoom Read(ref PacketReader r) =>
+            new(r.ReadString(Limits.MaxRoomNameChars), r.ReadByte(), r.ReadBool(), r.ReadBool(), ValueCodec.ReadProperties(ref r));
+    }
+
+    public sealed record JoinRoom(string Name) : IMessage
+    {
+        public MessageType Type => MessageType.JoinRoom;
+
+        public void WriteBody(PacketWriter w) => w.WriteString(Name, Limits.MaxRoomNameChars);
+
+        public static JoinRoom Read(ref PacketReader r) => new(r.ReadString(Limits.MaxRoomNameChars));
+    }
+
+    /// <summary>Everything a client needs on entering a room; the room's objects follow as separate messages.</summary>
+    public sealed record RoomJoined(
+        string Name, int LocalActor, int MasterActor, byte MaxPlayers, bool IsOpen, bool IsVisible,
+        IReadOnlyDictionary<string, object?> Properties, string Scene, IReadOnlyList<RoomMessages.PlayerSnapshot> Players) : IMessage
+    {
+        public MessageType Type => MessageType.RoomJoined;
+
+        public void WriteBody(PacketWriter w)
+        {
+            w.WriteString(Name, Limits.MaxRoomNameChars);
+            w.WriteVarInt(LocalActor);
+            w.WriteVarInt(MasterActor);
+            w.WriteByte(MaxPlayers);
+            w.WriteBool(IsOpen);
+            w.WriteBool(IsVisible);
+            ValueCodec.WriteProperties(w, Properties);
+            w.WriteString(Scene, Limits.MaxSceneNameChars);
+            w.WriteVarUInt((uint)Players.Count);
+            foreach (var p in Players) p.Write(w);
+        }
+
+        public static RoomJoined Read(ref PacketReader r)
+        {
+            string name = r.ReadString(Limits.MaxRoomNameChars);
+            int local = r.ReadVarInt(), master = r.ReadVarInt();
+            byte max = r.ReadByte();
+            bool open = r.ReadBool(), visible = r.ReadBool();
+            var props = ValueCodec.ReadProperties(ref r);
+            string scene = r.ReadString(Limits.MaxSceneNameChars);
+            var players = new RoomMessages.PlayerSnapshot[r.ReadCount(Limits.MaxPlayersInSnapshot)];
+            for (int i = 0; i < players.Length; i++) players[i] = RoomMessages.PlayerSnapshot.Read(ref r);
+            return new(name, local, master, max, open, visible, props, scene, players);
+        }
+    }
+
+    public sealed record OperationFailed(RoomOperation Operation, short Code, string Message) : IMessage
+    {
+        public MessageType Type => MessageType.OperationFailed;
+
+        public void WriteBody(PacketWriter w)
+        {
+            w.WriteByte((byte)Operation);
+            w.WriteVarInt(Code);
+            w.WriteString(Message, Limits.MaxReasonChars);
+        }
+
+        public static OperationFailed Read(ref PacketReader r)
+        {
+            byte op = r.ReadByte();
+            if (op > (byte)RoomOperation.JoinRandom) throw new ProtocolException("Bad operation.");
+            int code = r.ReadVarInt();
+            if (code is < short.MinValue or > short.MaxValue) throw new ProtocolException("Bad failure code.");
+            return new((RoomOperation)op, (short)code, r.ReadString(Limits.MaxReasonChars));
+        }
+    }
+}

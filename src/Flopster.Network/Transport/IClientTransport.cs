@@ -1,0 +1,19 @@
+namespace Flopster.Network.Transport;
+
+/// <summary>
+/// The connecting side of a transport. <see cref="Send"/>, <see cref="TryDequeue"/> and <see cref="Disconnect"/> may be
+/// called from the game's thread while the transport does its input and output elsewhere.
+/// </summary>
+public interface IClientTransport : IDisposable
+{
+    void Connect();
+
+    bool TryDequeue(out TransportEvent e);
+
+    void Send(ReadOnlySpan<byte> message, Delivery delivery);
+
+    void Disconnect();
+
+    /// <summary>Last measured round trip in milliseconds, or -1 before any.</summary>
+    int RoundTripMs { get; }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+
+namespace Flopster.Network.Transport;
+
+/// <summary>
+/// UDP server over LiteNetLib in manual mode: the server's own loop reads and flushes, so nothing waits for
+/// LiteNetLib's 15 ms update timer. Connections get ids of their own that are never reused.
+/// </summary>
+public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
+{
+    private readonly IPAddress bindAddress;
+    private readonly int requestedPort;
+    private readonly LiteNetSettings settings;
+    private readonly Action<string>? log;
+    private readonly NetManager manager;
+    private readonly Queue<TransportEvent> incoming = new();
+    private readonly Dictionary<int, NetPeer> peers = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long lastUpdateMs;
+    private int nextPeer;
+
+    public LiteNetServerTransport(IPAddress bindAddress, int port, LiteNetSettings? settings = null, Action<string>? log = null)
+    {
+        this.bindAddress = bindAddress;
+        requestedPort = port;
+        this.settings = settings ?? new LiteNetSettings();
+        this.log = log;
+        manager = this.settings.CreateManager(this);
+    }
+
+    public int Port => manager.LocalPort;
+
+    /// <summary>LiteNetLib's own traffic counters (enable them in the settings).</summary>
+    public NetStatistics Statistics => manager.Statistics;
+
+    public bool Start() => manager.StartInManualMode(bindAddress, IPAddress.IPv6Any, requestedPort);
+
+    public void Receive() => manager.PollEvents();
+
+    public bool TryDequeue(out TransportEvent e) => incoming.TryDequeue(out e);
+
+    public void Send(int peer, ReadOnlySpan<byte> message, Delivery delivery)
+    {
+        if (peers.TryGetValue(peer, out var p)) p.Send(message, 0, LiteNetSettings.MethodFor(delivery, message.Length));
+    }
+
+    public void Disconnect(int peer, string reason)
+    {
+        if (peers.TryGetValue(peer, out var p)) manager.DisconnectPeer(p, DisconnectReasons.Encode(reason));
+    }
+
+    public void Flush()
+    {
+        long now = clock.ElapsedMilliseconds;
+        manager.ManualUpdate(now - lastUpdateMs);
+        lastUpdateMs = now;
+    }
+
+    public void Dispose() => manager.Stop(true);
+
+    // LiteNetLib swallows exceptions thrown by these handlers and loses the event: catch and log instead.
+    private void Guard(string what, Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { log?.Invoke($"Transport: {what} failed: {ex.Message}"); }
+    }
+
+    void INetEventListener.OnConnectionRequest(ConnectionRequest request) => Guard("connection request", () =>
+    {
+        if (peers.Count >= settings.MaxConnections) request.Reject(DisconnectReasons.Encode("The server is full."));
+        else request.Accept();
+    });
+
+    void INetEventListener.OnPeerConnected(NetPeer peer) => Guard("connect", () =>
+    {
+        settings.Configure(peer);
+        int id = ++nextPeer;
+        peer.Tag = id;
+        peers[id] = peer;
+        incoming.Enqueue(new(TransportEventKind.Connected, id, null, null, Stopwatch.GetTimestamp()));
+    });
+
+    void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info) => Guard("disconnect", () =>
+    {
+        if (peer.Tag is not int id || !peers.Remove(id)) return;
+        incoming.Enqueue(new(TransportEventKind.Disconnected, id, null, DisconnectReasons.Describe(info), Stopwatch.GetTimestamp()));
+    });
+
+    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method) => Guard("receive", () =>
+    {
+        if (peer.Tag is not int id) return;
+        incoming.Enqueue(new(TransportEventKind.Data, id, reader.GetRemainingBytesSpan().ToArray(), null, Stopwatch.GetTimestamp()));
+    });
+
+    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log?.Invoke($"Transport: network error {socketError} from {endPoint}.");
+
+    void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+
+    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+}

@@ -1,0 +1,38 @@
+using LiteNetLib;
+
+namespace Flopster.Network.Transport;
+
+/// <summary>LiteNetLib settings shared by both ends; the channel count in particular must match on both.</summary>
+public sealed record LiteNetSettings
+{
+    /// <summary>Everything travels on channel 0: a peer silently drops sends on a channel the other end lacks.</summary>
+    public const int ChannelsCount = 1;
+
+    public int DisconnectTimeoutMs { get; init; } = 5000;
+
+    /// <summary>A lost ping counts as a long sample; frequent pings keep resend delays honest under loss.</summary>
+    public int PingIntervalMs { get; init; } = 250;
+
+    public float ResendRttMultiplier { get; init; } = 1.3f;
+
+    public int MaxConnections { get; init; } = 1024;
+
+    public bool EnableStatistics { get; init; }
+
+    internal NetManager CreateManager(INetEventListener listener) => new(listener)
+    {
+        ChannelsCount = ChannelsCount,
+        AutoRecycle = true,
+        PingInterval = PingIntervalMs,
+        DisconnectTimeout = DisconnectTimeoutMs,
+        IPv6Enabled = false,
+        EnableStatistics = EnableStatistics,
+        UnsyncedEvents = false,
+    };
+
+    internal void Configure(NetPeer peer) => peer.ResendRttMultiplier = ResendRttMultiplier;
+
+    /// <summary>Unreliable datagrams above about 1020 bytes throw inside LiteNetLib, so larger ones go reliably.</summary>
+    internal static DeliveryMethod MethodFor(Delivery delivery, int length) =>
+        delivery == Delivery.Unreliable && length <= Protocol.Limits.MaxUnreliableBytes ? DeliveryMethod.Unreliable : DeliveryMethod.ReliableOrdered;
+}
