@@ -6,7 +6,9 @@ namespace Flopster.Engine;
 /// A per-user key/value store of integers and strings, kept in one SQLite database file
 /// (or in memory). A key holds one value of one type: writing an integer under a key that held a
 /// string replaces it, and reading a key as the other type gives the default.
-/// Every setter has reached the disk when it returns. Use from the main thread only.
+/// Every setter has reached the disk when it returns; a write that cannot be made (disk full,
+/// file gone) throws <see cref="Microsoft.Data.Sqlite.SqliteException"/> rather than pretend.
+/// Use from the main thread only.
 /// </summary>
 public sealed partial class KeyValueStore : IDisposable
 {

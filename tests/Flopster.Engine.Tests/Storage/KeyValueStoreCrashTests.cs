@@ -48,24 +48,33 @@ public sealed class KeyValueStoreCrashTests : IDisposable
         start.ArgumentList.Add(first.ToString());
 
         using var process = Process.Start(start)!;
-        var reported = new List<int>();
-        var reader = process.StandardOutput;
-        var line = reader.ReadLineAsync();
-        while (reported.Count < writes)
+        try
         {
-            if (!line.Wait(StartGuard) || line.Result == null)
-                Assert.Fail($"the probe stopped early: {process.StandardError.ReadToEnd()}");
-            reported.Add(ParseWrite(line.Result!));
-            line = reader.ReadLineAsync();
-        }
+            var reported = new List<int>();
+            var reader = process.StandardOutput;
+            var line = reader.ReadLineAsync();
+            while (reported.Count < writes)
+            {
+                if (!line.Wait(StartGuard) || line.Result == null)
+                    Assert.Fail($"the probe stopped early: {process.StandardError.ReadToEnd()}");
+                reported.Add(ParseWrite(line.Result!));
+                line = reader.ReadLineAsync();
+            }
 
-        process.Kill(); // SIGKILL on Unix: no handlers, no flushing, no closing of the database
-        process.WaitForExit();
-        // Lines already in the pipe were printed after their writes had returned.
-        for (var rest = line.Result; rest != null; rest = reader.ReadLine())
-            if (rest.EndsWith(';'))
-                reported.Add(ParseWrite(rest));
-        return reported;
+            process.Kill(); // SIGKILL on Unix: no handlers, no flushing, no closing of the database
+            process.WaitForExit();
+            // Lines already in the pipe were printed after their writes had returned.
+            for (var rest = line.Result; rest != null; rest = reader.ReadLine())
+                if (rest.EndsWith(';'))
+                    reported.Add(ParseWrite(rest));
+            return reported;
+        }
+        finally
+        {
+            // A failed assertion must not leave a writer running.
+            if (!process.HasExited)
+                process.Kill();
+        }
     }
 
     private static int ParseWrite(string line) => int.Parse(line.TrimEnd(';'));
