@@ -1,0 +1,167 @@
+using Flopster.Network.Protocol;
+using Flopster.Network.Transport;
+using static Flopster.Network.Protocol.ConnectionMessages;
+
+namespace Flopster.Network.Client;
+
+/// <summary>
+/// The client of the room service. Its transport may work on another thread, but every callback is queued and
+/// raised only from <see cref="Poll"/>, which the game calls on its own thread between frames. Requests that
+/// cannot be made in the current state return false and send nothing.
+/// </summary>
+public sealed partial class RoomClient : IDisposable
+{
+    private readonly Func<IClientTransport> transportFactory;
+    private readonly string appVersion;
+    private readonly Action<string> log;
+    private readonly PacketWriter writer = new(512);
+    private readonly Queue<Action> pending = new();
+    private readonly ServerClock clock = new();
+    private IClientTransport? transport;
+    private string nickname = "";
+    private double nextTimeRequest;
+    private int timeRequestsAnswered;
+
+    /// <param name="transportFactory">Makes a fresh transport for every <see cref="Connect"/>.</param>
+    public RoomClient(Func<IClientTransport> transportFactory, string appVersion = RoomDefaults.AppVersion, Action<string>? log = null)
+    {
+        this.transportFactory = transportFactory;
+        this.appVersion = appVersion;
+        this.log = log ?? (_ => { });
+    }
+
+    public ClientState State { get; private set; } = ClientState.Disconnected;
+
+    /// <summary>Connected and greeted by the server (in a room or not).</summary>
+    public bool IsConnected => State is ClientState.Connected or ClientState.Joining or ClientState.InRoom or ClientState.Leaving;
+
+    public bool InRoom => State == ClientState.InRoom;
+
+    /// <summary>The reason given for the last disconnection, or null.</summary>
+    public string? DisconnectReason { get; private set; }
+
+    /// <summary>The service clock in seconds, agreed with the server.</summary>
+    public double ServerTime => clock.Now;
+
+    public ServerClock Clock => clock;
+
+    public int RoundTripMs => transport?.RoundTripMs ?? -1;
+
+    /// <summary>Stored and sent to the server; other players see it.</summary>
+    public string NickName
+    {
+        get => nickname;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length > Limits.MaxNicknameChars) throw new ArgumentException($"A nickname has at most {Limits.MaxNicknameChars} characters.");
+            if (value == nickname) return;
+            nickname = value;
+            if (LocalPlayer != null) LocalPlayer.NickName = value;
+            if (IsConnected) Send(new Protocol.RoomMessages.Nickname(MessageType.SetNickname, 0, value));
+        }
+    }
+
+    /// <summary>(Re)connects: any current connection is dropped first, without callbacks from it.</summary>
+    public void Connect()
+    {
+        Detach();
+        DisconnectReason = null;
+        State = ClientState.Connecting;
+        transport = transportFactory();
+        transport.Connect();
+    }
+
+    /// <summary>Closes the connection; LeftRoom (when in a room) and Disconnected follow on the next poll.</summary>
+    public void Disconnect()
+    {
+        if (State == ClientState.Disconnected) return;
+        Detach();
+        Lost("Disconnected by this client.");
+    }
+
+    private void Detach()
+    {
+        var t = transport;
+        transport = null;
+        if (t == null) return;
+        t.Disconnect();
+        t.Dispose();
+    }
+
+    /// <summary>Raises every queued callback, in arrival order. Call once per frame on the game's thread.</summary>
+    public void Poll()
+    {
+        while (pending.TryDequeue(out var action)) Raise(action);
+        var t = transport;
+        while (t != null && t == transport && t.TryDequeue(out var e))
+        {
+            switch (e.Kind)
+            {
+                case TransportEventKind.Connected:
+                    SendHello();
+                    break;
+                case TransportEventKind.Data:
+                    Receive(e.Data!, ClientClockSeconds(e.ReceivedTicks));
+                    break;
+                case TransportEventKind.Disconnected:
+                    transport = null;
+                    t.Dispose();
+                    Lost(e.Reason ?? "Disconnected.");
+                    break;
+            }
+            while (pending.TryDequeue(out var action)) Raise(action);
+        }
+        RequestTimeIfDue();
+    }
+
+    private static double ClientClockSeconds(long ticks) => ServerClock.ToSeconds(ticks);
+
+    private void SendHello() => Send(new Hello(MessageEncoding.ProtocolVersion, appVersion, nickname));
+
+    /// <summary>A burst of clock samples right after the greeting, then one every two seconds.</summary>
+    private void RequestTimeIfDue()
+    {
+        if (!IsConnected) return;
+        double now = ServerClock.LocalNow;
+        if (now < nextTimeRequest) return;
+        nextTimeRequest = now + (timeRequestsAnswered < 5 ? 0.05 : 2.0);
+        Send(new TimeRequest(now));
+    }
+
+    private void Lost(string reason)
+    {
+        bool wasInRoom = Room != null;
+        ClearRoom();
+        InLobby = false;
+        roomList.Clear();
+        clock.Reset();
+        timeRequestsAnswered = 0;
+        nextTimeRequest = 0;
+        State = ClientState.Disconnected;
+        DisconnectReason = reason;
+        log($"Network: disconnected: {reason}");
+        if (wasInRoom) pending.Enqueue(() => LeftRoom?.Invoke());
+        pending.Enqueue(() => Disconnected?.Invoke(reason));
+    }
+
+    private void Send(IMessage message, Delivery delivery = Delivery.ReliableOrdered)
+    {
+        if (transport == null) return;
+        MessageEncoding.Encode(writer, message);
+        transport.Send(writer.Span, delivery);
+    }
+
+    /// <summary>A failing game handler must not stop the others from hearing about the event.</summary>
+    private void Raise(Action action)
+    {
+        try { action(); }
+        catch (Exception ex) { log($"Network: a callback failed: {ex}"); }
+    }
+
+    public void Dispose()
+    {
+        Detach();
+        State = ClientState.Disconnected;
+    }
+}

@@ -1,0 +1,81 @@
+using Flopster.Network.Protocol;
+using Flopster.Network.Transport;
+using static Flopster.Network.Protocol.ObjectMessages;
+
+namespace Flopster.Network.Server;
+
+public sealed partial class RoomServer
+{
+    private void Instantiate(ServerClient client, Spawn request)
+    {
+        if (client.Room is not { } room) { Refuse(client, ErrorCode.NotAllowed, "Objects can only be created in a room."); return; }
+        if (!rules.IsTemplateAllowed(request.Template)) { Refuse(client, ErrorCode.NotAllowed, $"\"{request.Template}\" is not a networked template."); return; }
+        if (request.Owner == 0 && client.Actor != room.MasterActor) { Refuse(client, ErrorCode.NotAllowed, "Only the master client creates room objects."); return; }
+        if (request.Owner != 0 && request.Owner != client.Actor) { Refuse(client, ErrorCode.NotAllowed, "Objects can only be created for oneself."); return; }
+        if (!ViewIds.IsValid(request.ViewId) || ViewIds.OwnerOf(request.ViewId) != request.Owner)
+        {
+            Refuse(client, ErrorCode.InvalidRequest, $"View id {request.ViewId} does not belong to its owner.");
+            return;
+        }
+        if (room.FindObject(request.ViewId) != null) { Refuse(client, ErrorCode.InvalidRequest, $"View id {request.ViewId} is in use."); return; }
+        if (room.Objects.Count >= options.MaxObjectsPerRoom) { Refuse(client, ErrorCode.NotAllowed, "The room holds too many objects."); return; }
+        var spawn = request with { Type = MessageType.Instantiated };
+        room.AddObject(spawn);
+        Broadcast(room, spawn, except: client);
+    }
+
+    private void Destroy(ServerClient client, int viewId)
+    {
+        if (client.Room is not { } room || room.FindObject(viewId) is not { } spawn) return;
+        if (!room.Controls(client, spawn)) { Refuse(client, ErrorCode.NotAllowed, $"Only the owner destroys view {viewId}."); return; }
+        room.RemoveObject(viewId);
+        Broadcast(room, new ViewMessage(MessageType.Destroyed, viewId), except: client);
+    }
+
+    /// <summary>
+    /// The sender has already run its own handler for All; a call for the master or one player goes to that peer
+    /// only, even when it is the sender (it did not know it had become the master).
+    /// </summary>
+    private void RelayRpc(ServerClient client, RpcRequest call)
+    {
+        // A view that is gone is a normal race with its destruction: drop quietly.
+        if (client.Room is not { } room || room.FindObject(call.ViewId) is not { } spawn) return;
+        if (!room.Controls(client, spawn) && !rules.IsOpenCall(call.Method))
+        {
+            Refuse(client, ErrorCode.NotAllowed, $"\"{call.Method}\" may only be sent by the owner of view {call.ViewId}.");
+            return;
+        }
+        var relayed = new RpcEvent(client.Actor, call.ViewId, call.Method, call.Args, TimeMs);
+        switch (call.Target)
+        {
+            case RpcTarget.All or RpcTarget.Others:
+                Broadcast(room, relayed, except: client);
+                break;
+            case RpcTarget.MasterClient:
+                if (room.Master is { } master) Send(master, relayed);
+                break;
+            case RpcTarget.Player:
+                if (room.Member(call.TargetActor) is { } target) Send(target, relayed);
+                break;
+        }
+    }
+
+    private void RelayStates(ServerClient client, States batch)
+    {
+        if (client.Room is not { } room || room.Members.Count < 2) return;
+        var entries = batch.Entries.Where(e => room.FindObject(e.ViewId) is { } spawn && room.Controls(client, spawn)).ToList();
+        if (entries.Count == 0) return;
+        // The sender's clock stamp is used for extrapolation; keep it within a sane window of the server's clock.
+        uint now = TimeMs;
+        uint sent = batch.SentTimeMs > now ? now : Math.Max(batch.SentTimeMs, now > 2000 ? now - 2000 : 0);
+        Broadcast(room, new States(MessageType.StatesEvent, client.Actor, batch.Sequence, sent, entries), except: client, Delivery.Unreliable);
+    }
+
+    private void LoadScene(ServerClient client, string scene)
+    {
+        if (client.Room is not { } room) return;
+        if (client.Actor != room.MasterActor) { Refuse(client, ErrorCode.NotAllowed, "Only the master client loads scenes for the room."); return; }
+        room.Scene = scene;
+        Broadcast(room, new SceneMessage(MessageType.SceneLoad, scene), except: client);
+    }
+}

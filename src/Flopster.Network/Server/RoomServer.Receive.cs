@@ -1,0 +1,104 @@
+using Flopster.Network.Protocol;
+using static Flopster.Network.Protocol.ConnectionMessages;
+using static Flopster.Network.Protocol.LobbyMessages;
+using static Flopster.Network.Protocol.ObjectMessages;
+using static Flopster.Network.Protocol.RoomMessages;
+
+namespace Flopster.Network.Server;
+
+public sealed partial class RoomServer
+{
+    /// <summary>Rate limit, decode, and route one message; a bad one costs the sender a strike.</summary>
+    private void Receive(ServerClient client, byte[] data)
+    {
+        double now = Time;
+        if (!client.Limiter.TryTake(now))
+        {
+            if (client.Drop(now, out bool first)) Kick(client, "Too many messages.");
+            else if (first) log($"Server: {client.Describe()} is sending too fast; dropping messages.");
+            return;
+        }
+        IMessage message;
+        try
+        {
+            if (!client.Welcomed && TryRefuseVersion(client, data)) return;
+            message = MessageDecoder.Decode(data);
+            if (!MessageDecoder.IsRequest(message.Type)) throw new ProtocolException($"{message.Type} is not a request.");
+        }
+        catch (ProtocolException ex)
+        {
+            Malformed(client, ex.Message);
+            return;
+        }
+        try
+        {
+            Route(client, message);
+        }
+        catch (Exception ex) when (ex is ProtocolException or ArgumentException)
+        {
+            Malformed(client, ex.Message);
+        }
+    }
+
+    private void Malformed(ServerClient client, string why)
+    {
+        if (client.Strike(Time)) Kick(client, "Too many malformed messages.");
+        else log($"Server: dropped a malformed message from {client.Describe()}: {why}");
+    }
+
+    /// <summary>A greeting of another protocol version cannot be decoded, so it is answered before decoding.</summary>
+    private bool TryRefuseVersion(ServerClient client, byte[] data)
+    {
+        if (data.Length < 2 || data[0] != (byte)MessageType.Hello || data[1] == MessageEncoding.ProtocolVersion) return false;
+        Kick(client, $"This server speaks protocol {MessageEncoding.ProtocolVersion}, the game speaks {data[1]}. Update the game to play online.");
+        return true;
+    }
+
+    private void Route(ServerClient client, IMessage message)
+    {
+        if (!client.Welcomed)
+        {
+            if (message is Hello hello) Greet(client, hello);
+            else Kick(client, "The first message must be a greeting.");
+            return;
+        }
+        switch (message)
+        {
+            case Hello: Malformed(client, "repeated greeting"); break;
+            case TimeRequest t: Send(client, new TimeReply(t.ClientTime, Time)); break;
+            case Signal { Type: MessageType.JoinLobby }: EnterLobby(client); break;
+            case Signal { Type: MessageType.LeaveLobby }: LeaveLobby(client); break;
+            case CreateRoom c: CreateRoom(client, c); break;
+            case JoinRoom j: JoinRoom(client, j.Name); break;
+            case Signal { Type: MessageType.JoinRandom }: JoinRandom(client); break;
+            case Signal { Type: MessageType.LeaveRoom }: LeaveRoom(client); break;
+            case Properties { Type: MessageType.SetRoomProperties } p: SetRoomProperties(client, p.Values); break;
+            case Properties { Type: MessageType.SetPlayerProperties } p: SetPlayerProperties(client, p.Values); break;
+            case RoomFlags f: SetRoomFlags(client, f); break;
+            case Nickname n: SetNickname(client, n.Name); break;
+            case Spawn s: Instantiate(client, s); break;
+            case ViewMessage v: Destroy(client, v.ViewId); break;
+            case RpcRequest r: RelayRpc(client, r); break;
+            case States s: RelayStates(client, s); break;
+            case SceneMessage s: LoadScene(client, s.Scene); break;
+            default: Malformed(client, $"unexpected {message.Type}"); break;
+        }
+    }
+
+    private void Greet(ServerClient client, Hello hello)
+    {
+        if (hello.AppVersion != options.AppVersion)
+        {
+            Kick(client, $"This server runs version \"{options.AppVersion}\", the game is \"{hello.AppVersion}\". Only the same version can play together.");
+            return;
+        }
+        if (!TextRules.IsClean(hello.Nickname))
+        {
+            Kick(client, "The nickname contains characters that cannot be shown.");
+            return;
+        }
+        client.Welcomed = true;
+        client.Nickname = hello.Nickname;
+        Send(client, new Welcome(Time));
+    }
+}

@@ -1,0 +1,62 @@
+using Flopster.Network.Protocol;
+using static Flopster.Network.Protocol.RoomMessages;
+
+namespace Flopster.Network.Server;
+
+public sealed partial class RoomServer
+{
+    /// <summary>Applies what differs (null removes a key) and returns only that; a no-op change is not broadcast.</summary>
+    private static Dictionary<string, object?> ApplyChanges(Dictionary<string, object?> target, IReadOnlyDictionary<string, object?> requested)
+    {
+        var changed = new Dictionary<string, object?>(StringComparer.Ordinal);
+        int added = requested.Count(kv => kv.Value != null && !target.ContainsKey(kv.Key));
+        if (target.Count + added > Limits.MaxPropertiesPerOwner) throw new ArgumentException("Too many properties.");
+        foreach (var (key, value) in requested)
+        {
+            bool had = target.TryGetValue(key, out var old);
+            if (value == null)
+            {
+                if (had) { target.Remove(key); changed[key] = null; }
+            }
+            else if (!had || !Equals(old, value))
+            {
+                target[key] = value;
+                changed[key] = value;
+            }
+        }
+        return changed;
+    }
+
+    private void SetRoomProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)
+    {
+        if (client.Room is not { } room) { Refuse(client, ErrorCode.NotAllowed, "Room properties can only be set in a room."); return; }
+        var changed = ApplyChanges(room.Properties, values);
+        if (changed.Count > 0) Broadcast(room, new Properties(MessageType.RoomPropertiesChanged, 0, changed));
+    }
+
+    private void SetPlayerProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)
+    {
+        var changed = ApplyChanges(client.Properties, values);
+        if (changed.Count > 0 && client.Room is { } room)
+            Broadcast(room, new Properties(MessageType.PlayerPropertiesChanged, client.Actor, changed));
+    }
+
+    private void SetRoomFlags(ServerClient client, RoomFlags flags)
+    {
+        if (client.Room is not { } room) { Refuse(client, ErrorCode.NotAllowed, "Not in a room."); return; }
+        if (client.Actor != room.MasterActor) { Refuse(client, ErrorCode.NotAllowed, "Only the master client opens, closes, shows or hides the room."); return; }
+        if (room.IsOpen == flags.IsOpen && room.IsVisible == flags.IsVisible) return;
+        room.IsOpen = flags.IsOpen;
+        room.IsVisible = flags.IsVisible;
+        Broadcast(room, new RoomFlags(MessageType.RoomFlagsChanged, room.IsOpen, room.IsVisible));
+        changedRooms.Add(room);
+    }
+
+    private void SetNickname(ServerClient client, string name)
+    {
+        if (!TextRules.IsClean(name)) { Refuse(client, ErrorCode.InvalidRequest, "The nickname contains characters that cannot be shown."); return; }
+        if (client.Nickname == name) return;
+        client.Nickname = name;
+        if (client.Room is { } room) Broadcast(room, new Nickname(MessageType.NicknameChanged, client.Actor, name), except: client);
+    }
+}

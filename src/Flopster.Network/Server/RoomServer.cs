@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using Flopster.Network.Protocol;
+using Flopster.Network.Transport;
+
+namespace Flopster.Network.Server;
+
+/// <summary>
+/// The room server as a library. It runs on one thread: either the caller's, calling <see cref="Tick"/>, or its
+/// own after <see cref="Start"/>. It trusts no client: every message is decoded with bounds checks, checked
+/// against the sender's rights and dropped when wrong; the server itself never throws out of a tick.
+/// </summary>
+public sealed partial class RoomServer : IDisposable
+{
+    private readonly IServerTransport transport;
+    private readonly RoomServerOptions options;
+    private readonly RoomRules rules;
+    private readonly Action<string> log;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly PacketWriter writer = new(1024);
+    private readonly Dictionary<int, ServerClient> clients = [];
+    private readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
+    private readonly List<ServerRoom> roomOrder = [];
+    private Thread? thread;
+    private volatile bool running;
+    private bool started;
+
+    public RoomServer(IServerTransport transport, RoomRules rules, RoomServerOptions? options = null, Action<string>? log = null)
+    {
+        this.transport = transport;
+        this.rules = rules;
+        this.options = options ?? new RoomServerOptions();
+        this.log = log ?? (_ => { });
+    }
+
+    /// <summary>Seconds since the server started: the service clock that every client agrees on.</summary>
+    public double Time => clock.Elapsed.TotalSeconds;
+
+    private uint TimeMs => (uint)clock.ElapsedMilliseconds;
+
+    public int Port => transport.Port;
+
+    /// <summary>Counts for monitoring; read them from the server's thread (or after it stopped).</summary>
+    public int RoomCount => rooms.Count;
+
+    public int ClientCount => clients.Count;
+
+    /// <summary>Binds the transport; false when it cannot (the port is taken).</summary>
+    public bool Bind()
+    {
+        if (!started) started = transport.Start();
+        return started;
+    }
+
+    /// <summary>Binds and runs the server on a thread of its own until <see cref="Stop"/>.</summary>
+    public bool Start()
+    {
+        if (!Bind()) return false;
+        running = true;
+        thread = new Thread(Run) { IsBackground = true, Name = "Flopster room server" };
+        thread.Start();
+        return true;
+    }
+
+    public void Stop()
+    {
+        running = false;
+        if (thread != null && thread != Thread.CurrentThread) thread.Join();
+        thread = null;
+    }
+
+    private void Run()
+    {
+        while (running)
+        {
+            Tick();
+            // A 1 ms loop keeps relays well under a few milliseconds; an idle server naps longer.
+            Thread.Sleep(clients.Count == 0 ? 10 : 1);
+        }
+    }
+
+    /// <summary>One round: read the network, handle every message, expire silent connections, flush.</summary>
+    public void Tick()
+    {
+        if (!Bind()) return;
+        try
+        {
+            transport.Receive();
+            while (transport.TryDequeue(out var e)) Handle(e);
+            ExpireSilentConnections();
+            FlushLobbyUpdates();
+            transport.Flush();
+        }
+        catch (Exception ex)
+        {
+            log($"Server: unexpected failure, carrying on: {ex}");
+        }
+    }
+
+    private void Handle(TransportEvent e)
+    {
+        switch (e.Kind)
+        {
+            case TransportEventKind.Connected:
+                clients[e.Peer] = new ServerClient(e.Peer, Time, options);
+                break;
+            case TransportEventKind.Disconnected:
+                if (clients.Remove(e.Peer, out var gone)) Forget(gone);
+                break;
+            case TransportEventKind.Data:
+                if (clients.TryGetValue(e.Peer, out var client) && !client.Closing) Receive(client, e.Data!);
+                break;
+        }
+    }
+
+    private void ExpireSilentConnections()
+    {
+        double now = Time;
+        foreach (var client in clients.Values.Where(c => !c.Welcomed && now - c.ConnectedAt > options.HelloTimeout.TotalSeconds).ToList())
+            Kick(client, "No greeting from the client in time.");
+    }
+
+    private void Forget(ServerClient client)
+    {
+        if (client.Room != null) RemoveFromRoom(client, notifyLeaver: false);
+        client.InLobby = false;
+    }
+
+    /// <summary>Closes a connection with a reason the client shows; its room sees it leave at once.</summary>
+    private void Kick(ServerClient client, string reason)
+    {
+        if (client.Closing) return;
+        log($"Server: disconnecting {client.Describe()}: {reason}");
+        client.Closing = true;
+        Forget(client);
+        clients.Remove(client.Peer);
+        transport.Disconnect(client.Peer, reason);
+    }
+
+    private void Send(ServerClient client, IMessage message, Delivery delivery = Delivery.ReliableOrdered)
+    {
+        MessageEncoding.Encode(writer, message);
+        transport.Send(client.Peer, writer.Span, delivery);
+    }
+
+    /// <summary>Encodes once and sends to every member of the room except <paramref name="except"/>.</summary>
+    private void Broadcast(ServerRoom room, IMessage message, ServerClient? except = null, Delivery delivery = Delivery.ReliableOrdered)
+    {
+        MessageEncoding.Encode(writer, message);
+        foreach (var member in room.Members)
+        {
+            if (member != except) transport.Send(member.Peer, writer.Span, delivery);
+        }
+    }
+
+    private void Refuse(ServerClient client, short code, string message)
+    {
+        log($"Server: refused {client.Describe()}: {message}");
+        Send(client, new RoomMessages.Refused(code, message));
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        transport.Dispose();
+    }
+}

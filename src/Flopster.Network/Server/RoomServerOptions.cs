@@ -1,0 +1,30 @@
+namespace Flopster.Network.Server;
+
+/// <summary>Limits and policies of a room server.</summary>
+public sealed record RoomServerOptions
+{
+    /// <summary>Only clients of exactly this application version are let in.</summary>
+    public string AppVersion { get; init; } = RoomDefaults.AppVersion;
+
+    public int MaxPlayersPerRoom { get; init; } = RoomDefaults.MaxPlayersPerRoom;
+
+    public int MaxRooms { get; init; } = 1000;
+
+    public int MaxObjectsPerRoom { get; init; } = 256;
+
+    /// <summary>A connection that has not said hello by then is closed.</summary>
+    public TimeSpan HelloTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Sustained messages per second a client may send; more are dropped.</summary>
+    public double MessagesPerSecond { get; init; } = 200;
+
+    public double MessageBurst { get; init; } = 400;
+
+    /// <summary>Malformed messages tolerated within <see cref="StrikeWindow"/> before the client is disconnected.</summary>
+    public int MaxStrikes { get; init; } = 5;
+
+    /// <summary>Messages dropped by the rate limit within <see cref="StrikeWindow"/> before the client is disconnected.</summary>
+    public int MaxDroppedMessages { get; init; } = 2000;
+
+    public TimeSpan StrikeWindow { get; init; } = TimeSpan.FromSeconds(10);
+}

@@ -1,0 +1,49 @@
+using Flopster.Network.Protocol;
+
+namespace Flopster.Network.Server;
+
+/// <summary>One room as the server keeps it.</summary>
+internal sealed class ServerRoom(string name, int maxPlayers, bool isOpen, bool isVisible)
+{
+    public string Name { get; } = name;
+    public int MaxPlayers { get; } = maxPlayers;
+    public bool IsOpen { get; set; } = isOpen;
+    public bool IsVisible { get; set; } = isVisible;
+    public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Members in the order they joined; the first becomes master when the master leaves.</summary>
+    public List<ServerClient> Members { get; } = [];
+    public int MasterActor { get; set; }
+    public int NextActor { get; set; } = 1;
+    public string Scene { get; set; } = "";
+
+    /// <summary>Objects in creation order, so late joiners build them in the same order.</summary>
+    public List<ObjectMessages.Spawn> Objects { get; } = [];
+    private readonly Dictionary<int, ObjectMessages.Spawn> objectsById = [];
+
+    public bool IsFull => Members.Count >= MaxPlayers;
+
+    public ServerClient? Member(int actor) => Members.Find(m => m.Actor == actor);
+
+    public ServerClient? Master => Member(MasterActor);
+
+    public ObjectMessages.Spawn? FindObject(int viewId) => objectsById.GetValueOrDefault(viewId);
+
+    public void AddObject(ObjectMessages.Spawn spawn)
+    {
+        Objects.Add(spawn);
+        objectsById[spawn.ViewId] = spawn;
+    }
+
+    public void RemoveObject(int viewId)
+    {
+        if (objectsById.Remove(viewId, out var spawn)) Objects.Remove(spawn);
+    }
+
+    /// <summary>Whether this actor may act for the view: its owner, or the master for the room's own objects.</summary>
+    public bool Controls(ServerClient client, ObjectMessages.Spawn spawn) =>
+        spawn.Owner == 0 ? client.Actor == MasterActor : spawn.Owner == client.Actor;
+
+    public LobbyMessages.RoomListEntry ListEntry(bool removed) =>
+        new(Name, (byte)Members.Count, (byte)MaxPlayers, IsOpen, IsVisible, removed || !IsVisible);
+}

@@ -1,0 +1,83 @@
+using Flopster.Network.Protocol;
+using Flopster.Network.Server;
+using Flopster.Network.Tests.Support;
+using Flopster.Network.Transport;
+
+namespace Flopster.Network.Tests.Rooms;
+
+public class GuardTests
+{
+    [Fact]
+    public void A_malformed_message_is_dropped_and_the_client_stays_until_it_keeps_doing_it()
+    {
+        using var rig = new MemoryRig(new RoomServerOptions { MaxStrikes = 3 });
+        var (a, b) = ConnectionTests.Pair(rig);
+        b.Transport!.Send([(byte)MessageType.Rpc, 0x80], Delivery.ReliableOrdered);
+        rig.Pump();
+        Assert.True(b.Client.InRoom);
+        b.Transport!.Send([(byte)MessageType.SetRoomProperties, 1, 1, (byte)'a', 99], Delivery.ReliableOrdered);
+        b.Transport!.Send([200], Delivery.ReliableOrdered);
+        rig.Pump();
+        Assert.False(b.Client.IsConnected);
+        Assert.Contains("malformed", b.Reasons.Last());
+        Assert.Equal("left Bob", a.Events.Last());
+    }
+
+    [Fact]
+    public void Server_messages_sent_by_a_client_count_as_malformed()
+    {
+        using var rig = new MemoryRig(new RoomServerOptions { MaxStrikes = 1 });
+        var (a, b) = ConnectionTests.Pair(rig);
+        RawSend.Through(b, new Protocol.RoomMessages.ActorMessage(MessageType.MasterChanged, 2));
+        rig.Pump();
+        Assert.False(b.Client.IsConnected);
+        Assert.True(a.Client.IsMasterClient);
+    }
+
+    [Fact]
+    public void A_flood_is_cut_to_the_rate_limit_and_a_long_one_disconnects()
+    {
+        using var rig = new MemoryRig(new RoomServerOptions { MessagesPerSecond = 1, MessageBurst = 10, MaxDroppedMessages = 500 });
+        var (a, b) = ConnectionTests.Pair(rig);
+        var view = b.Client.Instantiate(MemoryRig.Fighter, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity)!.ViewId;
+        for (int i = 0; i < 100; i++) b.Client.SendRpc(view, "NetRpc_Spam", RpcTarget.Others);
+        rig.Pump();
+        Assert.InRange(a.Calls.Count, 1, 12);
+        Assert.True(b.Client.IsConnected);
+        for (int i = 0; i < 1000; i++) b.Client.SendRpc(view, "NetRpc_Spam", RpcTarget.Others);
+        rig.Pump();
+        Assert.False(b.Client.IsConnected);
+        Assert.Contains("Too many messages", b.Reasons.Last());
+    }
+
+    [Fact]
+    public void Anything_but_a_greeting_first_closes_the_connection()
+    {
+        using var rig = new MemoryRig();
+        var raw = rig.Network.CreateClient();
+        raw.Connect();
+        raw.Send(MessageEncoding.ToBytes(new Signal(MessageType.JoinRandom)), Delivery.ReliableOrdered);
+        rig.Pump();
+        Assert.Contains(ConnectionTests.Drain(raw), e => e.Kind == TransportEventKind.Disconnected);
+    }
+
+    [Theory]
+    [InlineData("Bad\nName")]
+    [InlineData("Bell\u0007")]
+    public void Nicknames_with_unprintable_characters_are_refused(string nickname)
+    {
+        using var rig = new MemoryRig();
+        var p = rig.NewClient(nickname);
+        Assert.False(p.Client.IsConnected);
+        Assert.Contains("nickname", p.Reasons.Last());
+    }
+
+    [Fact]
+    public void The_client_refuses_to_send_text_beyond_the_limits()
+    {
+        using var rig = new MemoryRig();
+        var p = rig.NewClient("Ann");
+        Assert.Throws<ArgumentException>(() => p.Client.NickName = new string('x', Limits.MaxNicknameChars + 1));
+        Assert.Throws<ArgumentException>(() => p.Client.CreateRoom(new string('r', Limits.MaxRoomNameChars + 1)));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Flopster.Network.Protocol;
+using Flopster.Network.Tests.Support;
+using static Flopster.Network.Protocol.ObjectMessages;
+
+namespace Flopster.Network.Tests.Rooms;
+
+public class StreamTests
+{
+    [Fact]
+    public void States_reach_the_other_peers_with_sender_and_send_time_but_not_the_sender()
+    {
+        using var rig = new MemoryRig();
+        var (a, b, c) = RoomStateTests.Three(rig);
+        var view = a.Client.Instantiate(MemoryRig.Fighter, Vector3.Zero, Quaternion.Identity)!.ViewId;
+        rig.Pump();
+        object?[] values = [3, new Vector3(1, 0, 2), Vector3.UnitZ, Vector3.Zero, (byte)99];
+        double before = a.Client.ServerTime;
+        a.Client.SendStates([new StateEntry(view, values)]);
+        rig.Pump();
+        Assert.Empty(a.States);
+        foreach (var p in new[] { b, c })
+        {
+            var s = Assert.Single(p.States);
+            Assert.Equal((1, view), (s.SenderActor, s.ViewId));
+            Assert.Equal(values, s.Values);
+            Assert.InRange(s.SentServerTime, before - 0.002, a.Client.ServerTime + 0.002);
+        }
+    }
+
+    [Fact]
+    public void A_batch_older_than_one_already_seen_is_dropped()
+    {
+        using var rig = new MemoryRig();
+        var (a, b) = ConnectionTests.Pair(rig);
+        var view = a.Client.Instantiate(MemoryRig.Fighter, Vector3.Zero, Quaternion.Identity)!.ViewId;
+        rig.Pump();
+        foreach (ushort seq in new ushort[] { 65535, 2, 1, 3 })
+            RawSend.Through(a, new States(MessageType.States, 0, seq, 0, [new StateEntry(view, [(int)seq])]));
+        rig.Pump();
+        // 65535 then 2 (wrapped, newer), 1 is older than 2, 3 is newest.
+        Assert.Equal([65535, 2, 3], b.States.Select(s => (int)s.Values[0]!));
+    }
+
+    [Fact]
+    public void Entries_for_views_the_sender_does_not_own_are_stripped()
+    {
+        using var rig = new MemoryRig();
+        var (a, b) = ConnectionTests.Pair(rig);
+        var mine = b.Client.Instantiate(MemoryRig.Fighter, Vector3.Zero, Quaternion.Identity)!.ViewId;
+        var theirs = a.Client.Instantiate(MemoryRig.Fighter, Vector3.Zero, Quaternion.Identity)!.ViewId;
+        rig.Pump();
+        RawSend.Through(b, new States(MessageType.States, 0, 1, 0, [new StateEntry(theirs, [1]), new StateEntry(mine, [2])]));
+        rig.Pump();
+        Assert.Equal(mine, Assert.Single(a.States).ViewId);
+    }
+}
