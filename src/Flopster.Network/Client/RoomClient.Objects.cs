@@ -76,11 +76,8 @@ public sealed partial class RoomClient
             RpcTarget.Player => targetActor == ActorNumber,
             _ => false,
         };
-        bool remote = target switch
-        {
-            RpcTarget.All or RpcTarget.Others => Room!.PlayerCount > 1,
-            _ => !local,
-        };
+        // Sent even when this client sees nobody else: a player may have joined that it has not heard of yet.
+        bool remote = target is RpcTarget.All or RpcTarget.Others || !local;
         if (remote) Send(new RpcRequest(viewId, method, target, targetActor, args ?? []));
         return local;
     }
@@ -88,6 +85,7 @@ public sealed partial class RoomClient
     /// <summary>Sends one tick of state streams; receivers drop a tick that arrives after a newer one.</summary>
     public void SendStates(IReadOnlyList<StateEntry> entries)
     {
+        // Alone in the room the stream is skipped; the next tick reaches a newcomer soon enough.
         if (!InRoom || entries.Count == 0 || Room!.PlayerCount < 2) return;
         uint sent = (uint)Math.Max(0, ServerTime * 1000);
         Send(new States(MessageType.States, 0, ++stateSequence, sent, entries), Delivery.Unreliable);

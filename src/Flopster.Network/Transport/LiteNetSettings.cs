@@ -17,6 +17,9 @@ public sealed record LiteNetSettings
 
     public int MaxConnections { get; init; } = 1024;
 
+    /// <summary>Connection attempts (half a second apart) before a client gives up on an unreachable server.</summary>
+    public int MaxConnectAttempts { get; init; } = 10;
+
     public bool EnableStatistics { get; init; }
 
     internal NetManager CreateManager(INetEventListener listener) => new(listener)
@@ -28,6 +31,7 @@ public sealed record LiteNetSettings
         IPv6Enabled = false,
         EnableStatistics = EnableStatistics,
         UnsyncedEvents = false,
+        MaxConnectAttempts = MaxConnectAttempts,
     };
 
     internal void Configure(NetPeer peer) => peer.ResendRttMultiplier = ResendRttMultiplier;
