@@ -1,1 +1,3 @@
-return 0;
+using Flopster;
+
+return FlopsterProgram.Run(args);

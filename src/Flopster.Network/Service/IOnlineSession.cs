@@ -8,6 +8,7 @@ internal interface IOnlineSession
     bool IsMasterClient { get; }
     NetworkPlayer LocalPlayer { get; }
     double ServerTime { get; }
+    IReadOnlyDictionary<string, int> RoomProperties { get; }
     NetworkPlayer? FindPlayer(int actorNumber);
     void SetNickName(string name);
     GameObject? Instantiate(string templatePath, Vector3 position, Quaternion rotation, byte group, object?[]? data, bool roomObject);

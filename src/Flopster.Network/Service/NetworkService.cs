@@ -39,6 +39,11 @@ public static partial class NetworkService
     /// <summary>The service clock in seconds, agreed by all peers in a room; local real time offline.</summary>
     public static double Time => online?.ServerTime ?? Flopster.Engine.Time.realtimeSinceStartup;
 
+    /// <summary>The current room's integer properties under one-letter keys; empty when not in a room.</summary>
+    public static IReadOnlyDictionary<string, int> RoomProperties => online?.RoomProperties ?? NoProperties;
+
+    static readonly Dictionary<string, int> NoProperties = new();
+
     /// <summary>The online face, once the room client is wired in; null offline.</summary>
     internal static IOnlineSession? online;
 

@@ -1,0 +1,34 @@
+namespace Flopster.Game;
+
+/// <summary>
+/// The online match participant, one per player on every peer. Online play fills in its scoring,
+/// readiness and round clock; the scene states already read these fields.
+/// </summary>
+public class AbstractActor : Behaviour
+{
+    /// <summary>Every participant in the room, in joining order.</summary>
+    public static readonly List<AbstractActor> ActorsList = new();
+
+    /// <summary>This client's own participant, or null (single player).</summary>
+    public static AbstractActor? LocalActor;
+
+    public bool ShowCountdown;
+    public int Second;
+    public int GlobalScore;
+    public bool EndRoom;
+    public string NickName = "";
+
+    /// <summary>This participant's rank by score (1 = highest, ties in list order).</summary>
+    public int GetRank()
+    {
+        int rank = 1;
+        foreach (var other in ActorsList)
+        {
+            if (other == this) break;
+            if (other.GlobalScore >= GlobalScore) rank++;
+        }
+        foreach (var other in ActorsList.SkipWhile(o => o != this).Skip(1))
+            if (other.GlobalScore > GlobalScore) rank++;
+        return rank;
+    }
+}

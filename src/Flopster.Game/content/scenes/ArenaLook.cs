@@ -1,0 +1,47 @@
+namespace Flopster.Game;
+
+/// <summary>The colours and size of one arena.</summary>
+public sealed record ArenaLook(Color Ground, Color Rim, Color Sky, float HalfSize);
+
+/// <summary>Builds the physical ground, light and camera that every arena scene shares.</summary>
+public static class ArenaBuilder
+{
+    /// <summary>Ground, sun, camera and spawn points on a square arena.</summary>
+    public static void BuildGround(ArenaLook look, int spawnPoints)
+    {
+        var sun = new GameObject("Directional Light");
+        sun.AddComponent<Light>().intensity = 1.1f;
+        sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camera.AddComponent<Camera>();
+        cam.backgroundColor = look.Sky;
+        camera.AddComponent<CameraFollow>();
+        camera.transform.position = new Vector3(0, 6, -9);
+        camera.transform.LookAt(Vector3.Zero);
+
+        int ground = LayerMask.NameToLayer("Ground");
+        var floor = new GameObject("Ground") { layer = ground };
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        var collider = floor.AddComponent<BoxCollider>();
+        collider.size = new Vector3(look.HalfSize * 2, 1, look.HalfSize * 2);
+        var floorMesh = floor.AddComponent<MeshRenderer>();
+        floorMesh.mesh = Mesh.Box(collider.size);
+        floorMesh.sharedMaterial = new Material("Ground", look.Ground);
+
+        // A low rim so the arena reads as a stage; it is visual only, so fighters can still be thrown off.
+        var rim = new GameObject("Rim") { layer = ground };
+        rim.transform.position = new Vector3(0, -0.6f, 0);
+        var rimMesh = rim.AddComponent<MeshRenderer>();
+        rimMesh.mesh = Mesh.Box(new Vector3(look.HalfSize * 2 + 0.6f, 1.05f, look.HalfSize * 2 + 0.6f));
+        rimMesh.sharedMaterial = new Material("Rim", look.Rim);
+
+        float r = look.HalfSize * 0.6f;
+        for (int i = 0; i < spawnPoints; i++)
+        {
+            float angle = i * MathF.Tau / spawnPoints;
+            var spawn = new GameObject("SpawnPoint" + (i + 1)) { tag = "Spawn Postion" };
+            spawn.transform.position = new Vector3(MathF.Sin(angle) * r, 0.1f, MathF.Cos(angle) * r);
+        }
+    }
+}

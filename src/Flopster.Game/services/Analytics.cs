@@ -1,0 +1,25 @@
+namespace Flopster.Game;
+
+/// <summary>
+/// Analytics on a desktop: progression events go to a local event log (the engine log and a list
+/// tools can read), since there is no analytics service to send them to.
+/// </summary>
+public static class Analytics
+{
+    static readonly List<string> events = new();
+
+    /// <summary>The events reported in this run, oldest first.</summary>
+    public static IReadOnlyList<string> Events => events;
+
+    /// <summary>A progression started.</summary>
+    public static void ProgressionStart(string name) => Record($"progression start {name}");
+
+    /// <summary>A progression completed with a score.</summary>
+    public static void ProgressionComplete(string name, int score) => Record($"progression complete {name} score {score}");
+
+    static void Record(string e)
+    {
+        events.Add(e);
+        Debug.Log("analytics: " + e);
+    }
+}

@@ -1,0 +1,42 @@
+using Flopster.Network.Service;
+
+namespace Flopster.Game;
+
+public sealed partial class GlobalManager
+{
+    /// <summary>The global set of live fighters.</summary>
+    public HashSet<Actor> GetCharacterList() => Actor.actors;
+
+    /// <summary>The fighters that are not dead (lazy: callers count it).</summary>
+    public IEnumerable<Actor> GetAliveCharacterList() => Actor.actors.Where(a => a.actorState != Actor.ActorState.Dead);
+
+    /// <summary>The local player's fighter while a game state system exists.</summary>
+    public Actor? GetLeadCharacter() => gameStateSystem != null ? Actor.leadActor : null;
+
+    public GameStateSystem? GetGameStateSystem() => gameStateSystem;
+    public GameStateInfoUI? GetGameStateInfoUI() => gameStateInfoUI;
+
+    public void RegisterGameEvent(ENUM_GameEvent emGameEvent, IGameEventObserver Observer)
+        => gameEventSystem?.RegisterObserver(emGameEvent, Observer);
+
+    public void NotifyGameEvent(ENUM_GameEvent emGameEvent, object? Param)
+        => gameEventSystem?.NotifySubject(emGameEvent, Param);
+
+    /// <summary>One vibration pulse.</summary>
+    public void SetVibrator() => VibratorDirector.SetVibrator();
+
+    public bool ThisGameIsOver() => bGameOver;
+    public bool ThisSingleGameIsOver() => sGameOver;
+    public void NormalEnd() => NormalComplete = true;
+    public void ForceEnd() => bGameOver = true;
+
+    /// <summary>Spawns a weapon pick-up for the room; only the master client spawns, others get null.</summary>
+    public GameObject? GenerateSceneobject(string Name, Vector3 Position)
+    {
+        if (!NetworkService.IsMasterClient) return null;
+        string path = string.Format("Prefabs/Weapon/{0}", Name);
+        Debug.Log(path);
+        var yaw = Quat.Euler(0, Random.Range(0, 360), 0);
+        return NetworkService.InstantiateRoomObject(path, Position, yaw, 0, null);
+    }
+}

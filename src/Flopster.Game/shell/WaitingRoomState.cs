@@ -1,0 +1,39 @@
+using Flopster.Network.Service;
+
+namespace Flopster.Game;
+
+/// <summary>The online waiting room: a playable scene until the room is full.</summary>
+public sealed class WaitingRoomState : ISceneState
+{
+    /// <summary>Set by the waiting-room manager when the room's game-start property reaches 2.</summary>
+    public bool Switch;
+
+    public WaitingRoomState(SceneStateController Controller) : base(Controller) => m_StateName = "WaitingRoom";
+
+    public override void StateBegin()
+    {
+        GlobalManager.Instance.Initinal();
+        GlobalManager.Instance.gameStateInfoUI?.UpdateWaitRoomNumInfo();
+    }
+
+    public override void StateUpdate()
+    {
+        if (Switch)
+        {
+            int scene = NetworkService.RoomProperties.TryGetValue("a", out int a) ? a : 0;
+            sceneStateController.SetState(new BattleState(sceneStateController), "Battle" + scene, true);
+            GlobalManager.Instance.sGameOver = false;
+            Analytics.ProgressionStart("game");
+        }
+        else if (GlobalManager.Instance.bGameOver)
+        {
+            sceneStateController.SetState(new MainMenuState(sceneStateController), "MG_Home", false);
+        }
+    }
+
+    public override void StateEnd()
+    {
+        GlobalManager.Instance.Release();
+        FighterCleanup.DestroyLocalFighters();
+    }
+}

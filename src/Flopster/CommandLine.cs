@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Flopster;
+
+/// <summary>The desktop program's flags.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public int? Seed { get; private set; }
+    public string Profile { get; private set; } = ProfileLocation.DefaultProfileName;
+    public string? DataDir { get; private set; }
+    public bool Trace { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int? ScreenshotFrame { get; private set; }
+    public string? Scenario { get; private set; }
+    public string? Server { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        usage: Flopster [options]
+          --headless              run without a window; frames advance by 1/60 s as fast as possible
+          --frames N              quit after N frames
+          --seed N                seed the random generator
+          --profile NAME          profile to play with (letters, digits, - and _; default "default")
+          --data-dir DIR          keep profiles under DIR instead of the user data folder
+          --trace                 print scene and state changes to standard output
+          --script FILE           replay frame-stamped actions from FILE
+          --screenshot FILE       save a PNG of frame --screenshot-frame (window only)
+          --screenshot-frame N    the frame to save (default 60)
+          --scenario NAME         run a headless fighter scenario and print its measurements
+          --server HOST:PORT      play online through this room server
+          --help                  show this help
+        """;
+
+    /// <summary>Parses the flags; a problem is reported as a <see cref="CommandLineException"/>.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{flag} needs a value");
+                return args[++i];
+            }
+            int Number(int min)
+            {
+                string v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+                    throw new CommandLineException($"{flag} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{v}'");
+                return n;
+            }
+            switch (flag)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--frames": c.Frames = Number(1); break;
+                case "--seed": c.Seed = Number(int.MinValue); break;
+                case "--profile":
+                    c.Profile = Value();
+                    if (ProfileLocation.ValidateProfileName(c.Profile) is { } why) throw new CommandLineException($"--profile: {why}");
+                    break;
+                case "--data-dir": c.DataDir = Value(); break;
+                case "--trace": c.Trace = true; break;
+                case "--script": c.ScriptFile = Value(); break;
+                case "--screenshot": c.ScreenshotFile = Value(); break;
+                case "--screenshot-frame": c.ScreenshotFrame = Number(1); break;
+                case "--scenario": c.Scenario = Value(); break;
+                case "--server":
+                    c.Server = Value();
+                    if (!ServerAddress.TryParse(c.Server, out _, out _)) throw new CommandLineException($"--server needs HOST:PORT, not '{c.Server}'");
+                    break;
+                case "--help" or "-h": c.Help = true; break;
+                default: throw new CommandLineException($"unknown option '{flag}'");
+            }
+        }
+        if (c.ScreenshotFile != null && c.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (c.ScreenshotFrame != null && c.ScreenshotFile == null) throw new CommandLineException("--screenshot-frame goes with --screenshot");
+        return c;
+    }
+}
+
+/// <summary>A flag or value on the command line that cannot be used.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>HOST:PORT of a room server.</summary>
+public static class ServerAddress
+{
+    public static bool TryParse(string text, out string host, out int port)
+    {
+        host = "";
+        port = 0;
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) return false;
+        host = text[..colon];
+        return int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536;
+    }
+}

@@ -1,0 +1,79 @@
+using Flopster.Game;
+
+namespace Flopster;
+
+/// <summary>The desktop program: reads the flags, opens the profile and runs the game loop.</summary>
+public static class FlopsterProgram
+{
+    /// <summary>Runs the program; returns its exit status (2 for a wrong flag or script).</summary>
+    public static int Run(string[] args)
+    {
+        CommandLine options;
+        ScriptPlayer? script = null;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+            if (options.ScriptFile != null) script = ScriptPlayer.Load(options.ScriptFile);
+        }
+        catch (Exception e) when (e is CommandLineException or ScriptException)
+        {
+            Console.Error.WriteLine("Flopster: " + e.Message);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Scenario != null) return RunScenario(options);
+
+        using var store = ProfileLocation.OpenProfile(options.Profile, options.DataDir);
+        PlayerPrefs.Use(store);
+        GameLoop.SeedOverride = options.Seed;
+        var engine = GameBootstrap.CreateEngine();
+        if (options.Trace) TraceTo(Console.Out);
+        if (script != null) engine.FrameStarting += () => script.PlayFrame(Time.frameCount + 1);
+
+        if (options.Headless) RunHeadless(engine, options.Frames);
+        else DesktopWindow.Run(engine, options);
+
+        store.Save();
+        if (script is { Failures.Count: > 0 })
+        {
+            foreach (var f in script.Failures) Console.Error.WriteLine("Flopster: script " + f);
+            return 1;
+        }
+        return 0;
+    }
+
+    static void RunHeadless(GameEngine engine, int? frames)
+    {
+        const float FrameTime = 1f / 60f;
+        for (int i = 0; frames == null || i < frames; i++)
+        {
+            engine.Frame(FrameTime);
+            if (Application.QuitRequested) break;
+        }
+    }
+
+    /// <summary>Prints one line per scene load, state change and state begin ("scene MG_Home", "state MainMenuState").</summary>
+    public static void TraceTo(TextWriter output)
+    {
+        // Written directly, so the trace shows whatever the engine log's switch says.
+        SceneManager.SceneLoaded += name => output.WriteLine("scene " + name);
+        SceneStateController.Traced += (kind, state) => output.WriteLine(kind + " " + state.StateName);
+    }
+
+    static int RunScenario(CommandLine options)
+    {
+        try
+        {
+            Console.WriteLine(ScenarioRunner.Run(options.Scenario!, options.Seed ?? 1));
+            return 0;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("Flopster: " + e.Message);
+            return 2;
+        }
+    }
+}
