@@ -1,1 +1,13 @@
-return 0;
+using Flopster.Bench;
+
+// One benchmark per mode: dotnet run -c Release --project bench/Flopster.Bench -- MODE [options]
+string mode = args.Length > 0 ? args[0] : "";
+switch (mode)
+{
+    case "rooms":
+        return RoomsBench.Run(args[1..]);
+    default:
+        Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--server HOST:PORT]");
+        return 2;
+}

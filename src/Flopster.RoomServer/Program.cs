@@ -1,1 +1,51 @@
+using System.Runtime.InteropServices;
+using Flopster.Network.Server;
+using Flopster.Network.Transport;
+using Flopster.RoomServer;
+
+var options = ServerCommandLine.Parse(args, out string? error);
+if (options == null)
+{
+    if (error!.Length > 0) Console.Error.WriteLine(error);
+    (error.Length > 0 ? Console.Error : Console.Out).WriteLine(ServerCommandLine.Usage);
+    return error.Length > 0 ? 2 : 0;
+}
+
+static void Log(string line) => Console.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+
+string rulesPath = options.RulesPath ?? Path.Combine(AppContext.BaseDirectory, "rooms.rules");
+RoomRules rules;
+try
+{
+    rules = RoomRules.Parse(File.ReadAllText(rulesPath));
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+{
+    Console.Error.WriteLine($"Cannot read the rules file \"{rulesPath}\": {ex.Message}");
+    return 2;
+}
+
+using var server = new RoomServer(new LiteNetServerTransport(options.Bind, options.Port, log: Log), rules, log: Log);
+if (!server.Start())
+{
+    Console.Error.WriteLine($"Cannot listen on {options.Bind}:{options.Port}; is another server using the port?");
+    return 1;
+}
+Log($"Room server listening on {options.Bind}:{server.Port} (version {new RoomServerOptions().AppVersion}, rules from {rulesPath}). Ctrl-C stops it.");
+
+using var stop = new ManualResetEventSlim();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Set();
+};
+using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+{
+    context.Cancel = true;
+    stop.Set();
+});
+stop.Wait();
+Log("Stopping.");
+server.Stop();
+Log("Stopped.");
 return 0;

@@ -52,7 +52,7 @@ public sealed partial class RoomServer
         ApplyChanges(room.Properties, request.Properties);
         rooms[name] = room;
         roomOrder.Add(room);
-        log($"Room \"{name}\" opened by \"{client.Nickname}\" (at most {max} players); {rooms.Count} rooms open.");
+        log($"Room \"{name}\" opened by \"{client.Nickname}\" (at most {max} players; {rooms.Count} open).");
         Enter(client, room);
     }
 
@@ -130,7 +130,7 @@ public sealed partial class RoomServer
         {
             rooms.Remove(room.Name);
             roomOrder.Remove(room);
-            log($"Room \"{room.Name}\" closed; {rooms.Count} rooms open.");
+            log($"Room \"{room.Name}\" closed ({rooms.Count} open).");
             return;
         }
         if (room.Master == null)
