@@ -12,7 +12,6 @@ namespace Flopster.Network.Client;
 public sealed partial class RoomClient : IDisposable
 {
     private readonly Func<IClientTransport> transportFactory;
-    private readonly string appVersion;
     private readonly Action<string> log;
     private readonly PacketWriter writer = new(512);
     private readonly Queue<Action> pending = new();
@@ -26,11 +25,20 @@ public sealed partial class RoomClient : IDisposable
     public RoomClient(Func<IClientTransport> transportFactory, string appVersion = RoomDefaults.AppVersion, Action<string>? log = null)
     {
         this.transportFactory = transportFactory;
-        this.appVersion = appVersion;
+        AppVersion = appVersion;
         this.log = log ?? (_ => { });
     }
 
     public ClientState State { get; private set; } = ClientState.Disconnected;
+
+    /// <summary>Sent with the greeting of the next connection; only clients of the server's version get in.</summary>
+    public string AppVersion { get; set; }
+
+    /// <summary>
+    /// While false, <see cref="Poll"/> raises nothing and what arrives waits (for instance during a scene load, so
+    /// that objects meant for the next scene are not built in the one about to go).
+    /// </summary>
+    public bool IsMessageQueueRunning { get; set; } = true;
 
     /// <summary>Connected and greeted by the server (in a room or not).</summary>
     public bool IsConnected => State is ClientState.Connected or ClientState.Joining or ClientState.InRoom or ClientState.Leaving;
@@ -62,10 +70,10 @@ public sealed partial class RoomClient : IDisposable
         }
     }
 
-    /// <summary>(Re)connects: any current connection is dropped first, without callbacks from it.</summary>
+    /// <summary>(Re)connects; a current connection is closed first, and reported as such on the next poll.</summary>
     public void Connect()
     {
-        Detach();
+        Disconnect();
         DisconnectReason = null;
         State = ClientState.Connecting;
         transport = transportFactory();
@@ -92,9 +100,9 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>Raises every queued callback, in arrival order. Call once per frame on the game's thread.</summary>
     public void Poll()
     {
-        while (pending.TryDequeue(out var action)) Raise(action);
+        while (IsMessageQueueRunning && pending.TryDequeue(out var action)) Raise(action);
         var t = transport;
-        while (t != null && t == transport && t.TryDequeue(out var e))
+        while (IsMessageQueueRunning && t != null && t == transport && t.TryDequeue(out var e))
         {
             switch (e.Kind)
             {
@@ -110,14 +118,14 @@ public sealed partial class RoomClient : IDisposable
                     Lost(e.Reason ?? "Disconnected.");
                     break;
             }
-            while (pending.TryDequeue(out var action)) Raise(action);
+            while (IsMessageQueueRunning && pending.TryDequeue(out var action)) Raise(action);
         }
         RequestTimeIfDue();
     }
 
     private static double ClientClockSeconds(long ticks) => ServerClock.ToSeconds(ticks);
 
-    private void SendHello() => Send(new Hello(MessageEncoding.ProtocolVersion, appVersion, nickname));
+    private void SendHello() => Send(new Hello(MessageEncoding.ProtocolVersion, AppVersion, nickname));
 
     /// <summary>A burst of clock samples right after the greeting, then one every two seconds.</summary>
     private void RequestTimeIfDue()

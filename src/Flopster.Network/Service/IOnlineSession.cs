@@ -15,4 +15,5 @@ internal interface IOnlineSession
     void Destroy(NetworkView view);
     void LoadLevel(string sceneName);
     void SendRpc(NetworkView view, string method, RpcTarget? target, NetworkPlayer? player, object?[] args);
+    void ViewGone(NetworkView view);
 }

@@ -9,7 +9,9 @@ namespace Flopster.Network.Service;
 public static partial class NetworkService
 {
     static readonly Dictionary<int, NetworkView> views = new();
-    static int nextLocalViewId = 1;
+    // Offline ids stay far from the ids a room hands out, so objects of both kinds can live side by side.
+    const int FirstOfflineViewId = 2_000_000_000;
+    static int nextLocalViewId = FirstOfflineViewId;
     static NetworkPlayer localPlayer = new(1, "Player", true);
 
     static NetworkService() => GameEngine.OnReset(ResetOffline);
@@ -136,14 +138,20 @@ public static partial class NetworkService
 
     internal static void Forget(NetworkView view)
     {
-        if (views.TryGetValue(view.ViewID, out var v) && v == view) views.Remove(view.ViewID);
+        if (views.TryGetValue(view.ViewID, out var v) && v == view)
+        {
+            views.Remove(view.ViewID);
+            online?.ViewGone(view);
+        }
     }
 
     static void ResetOffline()
     {
         views.Clear();
-        nextLocalViewId = 1;
+        nextLocalViewId = FirstOfflineViewId;
         localPlayer = new NetworkPlayer(1, localPlayer.NickName, true);
+        (online as IDisposable)?.Dispose();
         online = null;
+        callbackTargets.Clear();
     }
 }

@@ -1,0 +1,181 @@
+using Flopster.Network.Client;
+using Flopster.Network.Protocol;
+using ProtocolTarget = Flopster.Network.Protocol.RpcTarget;
+
+namespace Flopster.Network.Service;
+
+internal sealed partial class RoomSession
+{
+    private readonly HashSet<int> roomViews = [];
+    private readonly NetworkStream stream = new(true);
+    private double nextStreamAt;
+    private bool loadPaused;
+
+    public GameObject? Instantiate(string templatePath, Vector3 position, Quaternion rotation, byte group, object?[]? data, bool roomObject)
+    {
+        if (roomObject && !Client.IsMasterClient)
+        {
+            Debug.LogWarning($"network: only the master client creates room objects ({templatePath})");
+            return null;
+        }
+        NetObject? obj;
+        try { obj = Client.Instantiate(templatePath, position, rotation, group, data, roomObject); }
+        catch (ArgumentException e)
+        {
+            Debug.LogError($"network: cannot instantiate {templatePath}: {e.Message}");
+            return null;
+        }
+        if (obj == null) return null;
+        roomViews.Add(obj.ViewId);
+        var go = NetworkService.InstantiateLocal(templatePath, position, rotation, group, data, obj.ViewId, obj.Owner, isMine: true, roomObject, LocalPlayer);
+        // Without a local template the object must not linger on the other peers either.
+        if (go == null) Forget(obj.ViewId);
+        return go;
+    }
+
+    public void Destroy(NetworkView view)
+    {
+        if (!roomViews.Contains(view.ViewID))
+        {
+            GameObject.Destroy(view.gameObject);
+            return;
+        }
+        if (!Client.Objects.TryGetValue(view.ViewID, out var obj) || !Client.Controls(obj))
+        {
+            Debug.LogWarning($"network: view {view.ViewID} can only be destroyed by its owner");
+            return;
+        }
+        Forget(view.ViewID);
+        GameObject.Destroy(view.gameObject);
+    }
+
+    /// <summary>A view of this room went away here (its scene ended, say): if it was ours, it goes everywhere.</summary>
+    public void ViewGone(NetworkView view)
+    {
+        if (roomViews.Contains(view.ViewID) && Client.Objects.TryGetValue(view.ViewID, out var obj) && Client.Controls(obj)) Forget(view.ViewID);
+        roomViews.Remove(view.ViewID);
+    }
+
+    private void Forget(int viewId)
+    {
+        roomViews.Remove(viewId);
+        Client.Destroy(viewId);
+    }
+
+    private void DestroyRoomViews()
+    {
+        foreach (int id in roomViews.ToList())
+        {
+            if (NetworkService.GetView(id) is { } view) GameObject.Destroy(view.gameObject);
+        }
+        roomViews.Clear();
+    }
+
+    public void LoadLevel(string sceneName)
+    {
+        if (Client.IsMasterClient)
+        {
+            Client.LoadSceneForRoom(sceneName);
+            PauseForLoad();
+        }
+        SceneManager.LoadScene(sceneName);
+    }
+
+    private void RemoteSceneLoad(string sceneName)
+    {
+        SceneManager.LoadScene(sceneName);
+        PauseForLoad();
+    }
+
+    /// <summary>Holds back further messages until the load is done, so their objects land in the new scene.</summary>
+    private void PauseForLoad()
+    {
+        if (!SceneManager.IsLoading) return;
+        loadPaused = true;
+        Client.IsMessageQueueRunning = false;
+    }
+
+    public void SendRpc(NetworkView view, string method, RpcTarget? target, NetworkPlayer? player, object?[] args)
+    {
+        var wire = player != null ? ProtocolTarget.Player : target switch
+        {
+            RpcTarget.Others => ProtocolTarget.Others,
+            RpcTarget.MasterClient => ProtocolTarget.MasterClient,
+            _ => ProtocolTarget.All,
+        };
+        bool runHere;
+        try { runHere = Client.SendRpc(view.ViewID, method, wire, args, player?.ActorNumber ?? 0); }
+        catch (ArgumentException e)
+        {
+            Debug.LogError($"network: cannot send {method}: {e.Message}");
+            return;
+        }
+        if (runHere) view.Deliver(method, args, new NetworkMessageInfo(LocalPlayer, ServerTime, view));
+    }
+
+    private void RemoteInstantiated(NetObject obj)
+    {
+        if (NetworkService.GetView(obj.ViewId) != null) return;
+        var sender = FindPlayer(obj.IsRoomObject ? Client.Room!.MasterClientActor : obj.Owner);
+        roomViews.Add(obj.ViewId);
+        NetworkService.InstantiateLocal(obj.Template, obj.Position, obj.Rotation, obj.Group, obj.Data, obj.ViewId, obj.Owner,
+            isMine: Client.Controls(obj), obj.IsRoomObject, sender);
+    }
+
+    private void RemoteDestroyed(NetObject obj)
+    {
+        roomViews.Remove(obj.ViewId);
+        if (NetworkService.GetView(obj.ViewId) is { } view) GameObject.Destroy(view.gameObject);
+    }
+
+    private void RemoteCall(RpcCall call)
+    {
+        if (NetworkService.GetView(call.ViewId) is not { } view)
+        {
+            Debug.LogWarning($"network: {call.Method} for view {call.ViewId}, which does not exist here");
+            return;
+        }
+        view.Deliver(call.Method, call.Args, new NetworkMessageInfo(call.Sender is null ? null : FindPlayer(call.SenderActor), call.ServerTime, view));
+    }
+
+    private void RemoteState(StateUpdate update)
+    {
+        if (NetworkService.GetView(update.ViewId) is not { IsMine: false } view) return;
+        stream.Load(update.Values);
+        var info = new NetworkMessageInfo(FindPlayer(update.SenderActor), update.SentServerTime, view);
+        foreach (var observed in view.ObservedComponents)
+        {
+            try { observed.OnSerializeView(stream, info); }
+            catch (Exception e) { Debug.LogError($"reading the state of view {view.ViewID} threw: {e}"); }
+        }
+    }
+
+    /// <summary>At the serialisation rate, every view this client controls writes its observed state; all go in one batch.</summary>
+    private void SendStreamsIfDue()
+    {
+        if (!InRoom) return;
+        double now = ServerClock.LocalNow;
+        if (now < nextStreamAt) return;
+        nextStreamAt = now + 1.0 / Math.Max(1, NetworkService.SerializationRate);
+        var entries = new List<ObjectMessages.StateEntry>();
+        foreach (var view in NetworkService.Views)
+        {
+            if (!view.IsMine || view.ObservedComponents.Count == 0 || !roomViews.Contains(view.ViewID)) continue;
+            stream.Reset(true);
+            var info = new NetworkMessageInfo(LocalPlayer, ServerTime, view);
+            foreach (var observed in view.ObservedComponents)
+            {
+                try { observed.OnSerializeView(stream, info); }
+                catch (Exception e) { Debug.LogError($"writing the state of view {view.ViewID} threw: {e}"); }
+            }
+            if (stream.Count == 0) continue;
+            if (stream.Count > Limits.MaxValues || !stream.Values.All(ValueCodec.IsSupported))
+            {
+                Debug.LogError($"network: the state of view {view.ViewID} has too many values or one that cannot be sent");
+                continue;
+            }
+            entries.Add(new(view.ViewID, [.. stream.Values]));
+        }
+        foreach (var batch in entries.Chunk(Limits.MaxStatesPerBatch)) Client.SendStates(batch);
+    }
+}

@@ -1,0 +1,134 @@
+using Flopster.Network.Client;
+using Flopster.Network.Hosting;
+using Flopster.Network.Transport;
+
+namespace Flopster.Network.Service;
+
+/// <summary>
+/// The online face of <see cref="NetworkService"/>: a <see cref="RoomClient"/> polled at the start of every
+/// frame, its room members mirrored as <see cref="NetworkPlayer"/>s and its objects as views.
+/// </summary>
+internal sealed partial class RoomSession : IOnlineSession, IDisposable
+{
+    private readonly Dictionary<int, NetworkPlayer> players = [];
+    private readonly Dictionary<string, int> roomProperties = new(StringComparer.Ordinal);
+    private readonly GameEngine? engine;
+    private string host = EmbeddedRoomServer.LoopbackHost;
+    private int port = RoomDefaults.Port;
+    private NetworkPlayer? roomLocal;
+
+    public RoomSession()
+    {
+        Client = new RoomClient(() => new LiteNetClientTransport(host, port, log: Debug.LogWarning), NetworkService.GameVersion, Debug.Log);
+        Client.NickName = Clip(NetworkService.OfflinePlayer.NickName);
+        Subscribe();
+        engine = GameEngine.Current;
+        if (engine != null) engine.FrameStarting += Poll;
+    }
+
+    public RoomClient Client { get; }
+
+    /// <summary>The embedded server this session started or found, when no server address is set.</summary>
+    public EmbeddedRoomServer? Embedded { get; private set; }
+
+    public bool IsConnected => Client.IsConnected;
+
+    public bool InRoom => Client.InRoom;
+
+    public bool IsMasterClient => Client.IsMasterClient;
+
+    public NetworkPlayer LocalPlayer => roomLocal ?? NetworkService.OfflinePlayer;
+
+    public double ServerTime => Client.ServerTime;
+
+    public IReadOnlyDictionary<string, int> RoomProperties => roomProperties;
+
+    public NetworkRoom? Room => InRoom ? new NetworkRoom(this) : null;
+
+    public IEnumerable<NetworkPlayer> Players => players.Values;
+
+    /// <summary>Connects to <paramref name="server"/> ("HOST:PORT"), or to the embedded server when it is null.</summary>
+    public bool Connect(string? server, int embeddedPort)
+    {
+        if (server != null)
+        {
+            int colon = server.LastIndexOf(':');
+            if (colon <= 0 || !int.TryParse(server[(colon + 1)..], out int p) || p is < 1 or > 65535)
+            {
+                Debug.LogError($"network: \"{server}\" is not HOST:PORT");
+                return false;
+            }
+            (host, port) = (server[..colon], p);
+        }
+        else
+        {
+            Embedded = EmbeddedRoomServer.StartOrJoin(embeddedPort, NetworkService.Rules, Debug.Log);
+            (host, port) = (Embedded.Host, Embedded.Port);
+        }
+        Client.AppVersion = NetworkService.GameVersion;
+        Client.Connect();
+        return true;
+    }
+
+    public void Disconnect() => Client.Disconnect();
+
+    public NetworkPlayer? FindPlayer(int actorNumber) => players.GetValueOrDefault(actorNumber);
+
+    public void SetNickName(string name)
+    {
+        Client.NickName = Clip(name);
+        if (roomLocal != null) roomLocal.NickName = Client.NickName;
+    }
+
+    private static string Clip(string name) => name.Length > Protocol.Limits.MaxNicknameChars ? name[..Protocol.Limits.MaxNicknameChars] : name;
+
+    public void SetRoomProperties(IReadOnlyDictionary<string, int> values) =>
+        Client.SetRoomProperties(values.ToDictionary(kv => kv.Key, kv => (object?)kv.Value));
+
+    public void SetLocalPlayerProperties(IReadOnlyDictionary<string, int> values) =>
+        Client.SetPlayerProperties(values.ToDictionary(kv => kv.Key, kv => (object?)kv.Value));
+
+    /// <summary>Start of a frame: resume after a finished scene load, raise what arrived, stream due states.</summary>
+    private void Poll()
+    {
+        if (engine != GameEngine.Current) return;
+        if (loadPaused && !SceneManager.IsLoading)
+        {
+            loadPaused = false;
+            Client.IsMessageQueueRunning = true;
+        }
+        Client.Poll();
+        SendStreamsIfDue();
+    }
+
+    private NetworkPlayer Mirror(Player p)
+    {
+        if (!players.TryGetValue(p.ActorNumber, out var mirror))
+        {
+            mirror = new NetworkPlayer(p.ActorNumber, p.NickName, p.IsLocal);
+            players[p.ActorNumber] = mirror;
+        }
+        mirror.NickName = p.NickName;
+        mirror.IsMasterClient = Client.Room?.MasterClientActor == p.ActorNumber;
+        CopyInts(p.CustomProperties, mirror.CustomProperties);
+        return mirror;
+    }
+
+    /// <summary>The game sees integer properties only; values of other types are left out.</summary>
+    private static Dictionary<string, int> CopyInts(IReadOnlyDictionary<string, object?> from, Dictionary<string, int>? into = null)
+    {
+        into ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        into.Clear();
+        foreach (var (key, value) in from)
+        {
+            if (value is int i) into[key] = i;
+        }
+        return into;
+    }
+
+    public void Dispose()
+    {
+        if (engine != null) engine.FrameStarting -= Poll;
+        Client.Dispose();
+    }
+}

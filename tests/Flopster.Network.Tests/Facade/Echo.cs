@@ -1,0 +1,29 @@
+using Flopster.Network.Service;
+
+namespace Flopster.Network.Tests.Facade;
+
+/// <summary>A networked test component: records its instantiation, its calls, and streams one number.</summary>
+public sealed class Echo : Behaviour, INetworkInstantiateCallback, INetworkObservable
+{
+    public const string Template = "Prefabs/Echo";
+
+    public NetworkMessageInfo? Instantiated { get; private set; }
+    public List<string> Calls { get; } = [];
+    public int Value { get; set; }
+    public int ReadValue { get; private set; }
+
+    public void OnNetworkInstantiate(NetworkMessageInfo info)
+    {
+        Instantiated = info;
+        GetComponent<NetworkView>()!.ObservedComponents.Add(this);
+    }
+
+    public void OnSerializeView(NetworkStream stream, NetworkMessageInfo info)
+    {
+        if (stream.IsWriting) stream.SendNext(Value);
+        else ReadValue = (int)stream.ReceiveNext()!;
+    }
+
+    [NetRpc]
+    private void Hit(int damage, DayOfWeek day, NetworkMessageInfo info) => Calls.Add($"Hit {damage} {day} from {info.Sender?.NickName}");
+}

@@ -1,0 +1,161 @@
+using System.Net;
+using Flopster.Network.Protocol;
+using Flopster.Network.Server;
+using Flopster.Network.Service;
+using Flopster.Network.Tests.Support;
+using Flopster.Network.Transport;
+using static Flopster.Network.Protocol.ObjectMessages;
+
+namespace Flopster.Network.Tests.Facade;
+
+/// <summary>
+/// The game's networking service online: this process is one game (the static service on a headless engine),
+/// the other peers are plain room clients, all on a loopback server.
+/// </summary>
+[Collection("Engine")]
+public sealed class NetworkServiceOnlineTests : IDisposable
+{
+    private readonly RoomServer server;
+    private readonly GameEngine engine = new();
+    private readonly Recorder recorder = new();
+    private readonly List<Probe> peers = [];
+
+    public NetworkServiceOnlineTests()
+    {
+        var rules = new RoomRules().AllowTemplate(Echo.Template);
+        server = new RoomServer(new LiteNetServerTransport(IPAddress.Loopback, 0), rules);
+        Assert.True(server.Start());
+        Resources.RegisterTemplate(Echo.Template, go => go.AddComponent<Echo>());
+        SceneManager.Register("Arena", () => { });
+        SceneManager.Register("Next", () => { });
+        NetworkService.ServerAddress = $"127.0.0.1:{server.Port}";
+        NetworkService.NickName = "Game";
+        NetworkService.AddCallbackTarget(recorder);
+    }
+
+    private Probe Peer(string name)
+    {
+        Probe? probe = null;
+        probe = new Probe(new Client.RoomClient(() => probe!.Transport = new LiteNetClientTransport("127.0.0.1", server.Port)), name);
+        peers.Add(probe);
+        probe.Client.Connect();
+        return probe;
+    }
+
+    private void RunUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + LoopbackRig.Patience;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) Assert.Fail($"Timed out waiting for {what}.");
+            engine.Frame(1 / 60f);
+            foreach (var p in peers) p.Client.Poll();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>The game creates the room; one peer joins it.</summary>
+    private Probe GameHostsWithOnePeer()
+    {
+        Assert.True(NetworkService.ConnectUsingSettings());
+        RunUntil(() => NetworkService.IsConnected, "the connection");
+        NetworkService.JoinRandomRoom();
+        RunUntil(() => recorder.Events.Contains($"random failed {ErrorCode.NoRandomMatch}"), "the failed random join");
+        NetworkService.CreateRoom("Room_5", 4, new Dictionary<string, int> { ["a"] = 12, ["b"] = 0 });
+        RunUntil(() => NetworkService.InRoom, "the room");
+        var peer = Peer("Peer");
+        RunUntil(() => peer.Client.IsConnected, "the peer");
+        peer.Client.JoinRoom("Room_5");
+        RunUntil(() => NetworkService.PlayerList.Count == 2 && peer.Client.InRoom, "the peer in the room");
+        return peer;
+    }
+
+    [Fact]
+    public void The_game_connects_creates_a_room_and_hears_the_callbacks_in_order()
+    {
+        GameHostsWithOnePeer();
+        Assert.Equal(["connected", "random failed 32760", "created", "joined", "entered Peer"], recorder.Events);
+        Assert.True(NetworkService.IsMasterClient);
+        Assert.Equal(12, NetworkService.RoomProperties["a"]);
+        Assert.Equal("Room_5", NetworkService.CurrentRoom!.Name);
+        Assert.Equal(1, NetworkService.LocalPlayer.ActorNumber);
+        Assert.Equal("Game", NetworkService.PlayerList[0].NickName);
+    }
+
+    [Fact]
+    public void Objects_calls_and_streams_travel_both_ways()
+    {
+        var peer = GameHostsWithOnePeer();
+        var go = NetworkService.Instantiate(Echo.Template, Vector3.One, Quaternion.Identity, 0, ["Game", "DE", 2])!;
+        var mine = go.GetComponent<Echo>()!;
+        var view = go.GetComponent<NetworkView>()!;
+        Assert.True(view.IsMine);
+        Assert.Equal(1, ViewIds.OwnerOf(view.ViewID));
+        RunUntil(() => peer.Spawned.Count == 1, "the object on the peer");
+        Assert.Equal(["Game", "DE", 2], peer.Spawned[0].Data);
+
+        view.RPC("Hit", Flopster.Network.Service.RpcTarget.All, 30, DayOfWeek.Monday);
+        Assert.Equal(["Hit 30 Monday from Game"], mine.Calls);
+        mine.Value = 77;
+        RunUntil(() => peer.Calls.Count == 1 && peer.States.Any(s => (int)s.Values[0]! == 77), "the call and the stream");
+        Assert.Equal([30, 1], peer.Calls[0].Args);
+
+        var theirs = peer.Client.Instantiate(Echo.Template, Vector3.Zero, Quaternion.Identity, 0, ["Peer"])!;
+        RunUntil(() => NetworkService.GetView(theirs.ViewId) != null, "the peer's object here");
+        var remote = NetworkService.GetView(theirs.ViewId)!;
+        var echo = remote.GetComponent<Echo>()!;
+        Assert.False(remote.IsMine);
+        Assert.Equal("Peer", echo.Instantiated!.Value.Sender!.NickName);
+
+        peer.Client.SendRpc(theirs.ViewId, "Hit", Protocol.RpcTarget.Others, [5, (int)DayOfWeek.Friday]);
+        peer.Client.SendStates([new StateEntry(theirs.ViewId, [41])]);
+        RunUntil(() => echo.Calls.Count == 1 && echo.ReadValue == 41, "the peer's call and stream");
+        Assert.Equal("Hit 5 Friday from Peer", echo.Calls[0]);
+    }
+
+    [Fact]
+    public void A_room_wide_scene_load_holds_back_the_next_scene_objects_until_it_is_done()
+    {
+        var peer = GameHostsWithOnePeer();
+        // Hand the master role to the peer: the game leaves and comes back.
+        NetworkService.LeaveRoom();
+        RunUntil(() => peer.Client.IsMasterClient && NetworkService.IsConnected && !NetworkService.InRoom, "the hand-over");
+        NetworkService.JoinRoom("Room_5");
+        RunUntil(() => NetworkService.InRoom, "the rejoin");
+        Assert.False(NetworkService.IsMasterClient);
+
+        Assert.True(peer.Client.LoadSceneForRoom("Arena"));
+        var spawned = peer.Client.Instantiate(Echo.Template, Vector3.Zero, Quaternion.Identity)!;
+        RunUntil(() => SceneManager.ActiveSceneName == "Arena" && NetworkService.GetView(spawned.ViewId) != null, "the load and the object");
+        engine.RunFrames(3);
+        Assert.NotNull(NetworkService.GetView(spawned.ViewId));
+    }
+
+    [Fact]
+    public void An_owned_object_lost_with_its_scene_goes_on_every_peer_and_leaving_clears_the_rest()
+    {
+        var peer = GameHostsWithOnePeer();
+        var go = NetworkService.Instantiate(Echo.Template, Vector3.Zero, Quaternion.Identity)!;
+        int id = go.GetComponent<NetworkView>()!.ViewID;
+        var theirs = peer.Client.Instantiate(Echo.Template, Vector3.Zero, Quaternion.Identity)!;
+        RunUntil(() => peer.Spawned.Count == 1 && NetworkService.GetView(theirs.ViewId) != null, "both objects");
+        GameObject.DontDestroyOnLoad(NetworkService.GetView(theirs.ViewId)!.gameObject);
+
+        NetworkService.LoadLevel("Next");
+        RunUntil(() => peer.Destroyed.Contains(id), "the destruction on the peer");
+
+        NetworkService.LeaveRoom();
+        RunUntil(() => recorder.Events.Contains("left"), "leaving");
+        engine.Frame(1 / 60f);
+        Assert.Null(NetworkService.GetView(theirs.ViewId));
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in peers) p.Dispose();
+        NetworkService.Disconnect();
+        _ = new GameEngine();
+        NetworkService.ServerAddress = null;
+        server.Dispose();
+    }
+}
