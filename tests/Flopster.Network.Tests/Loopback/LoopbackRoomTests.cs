@@ -35,6 +35,10 @@ public class LoopbackRoomTests
             Assert.Equal(players.Where(o => o != p).Select(o => o.Client.ActorNumber).Order(), p.Calls.Select(c => c.SenderActor).Order());
         }
 
+        rig.WaitFor(() => players.All(p => p.Client.Clock.SampleCount >= 5), "clock samples");
+        double serverNow = rig.Server.Time;
+        Assert.All(players, p => Assert.InRange(p.Client.ServerTime - serverNow, -0.010, 0.010));
+
         players[1].Client.Disconnect();
         rig.WaitFor(() => players.Where((_, i) => i != 1).All(p => p.Destroyed.Contains(views[1]) && p.Client.Room!.PlayerCount == 3), "Bob gone");
     }
