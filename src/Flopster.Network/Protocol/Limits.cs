@@ -17,7 +17,8 @@ public static class Limits
     public const int MaxReasonChars = 200;
     public const int MaxValues = 16;
     public const int MaxPropertiesPerMessage = 32;
-    public const int MaxPropertiesPerOwner = 64;
+    // A room or player holds no more than one message can carry, so a joiner always gets all of them.
+    public const int MaxPropertiesPerOwner = MaxPropertiesPerMessage;
     public const int MaxStatesPerBatch = 32;
     public const int MaxRoomListEntries = 1024;
     public const int MaxPlayersInSnapshot = 16;

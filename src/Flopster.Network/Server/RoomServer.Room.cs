@@ -5,12 +5,15 @@ namespace Flopster.Network.Server;
 
 public sealed partial class RoomServer
 {
-    /// <summary>Applies what differs (null removes a key) and returns only that; a no-op change is not broadcast.</summary>
-    private static Dictionary<string, object?> ApplyChanges(Dictionary<string, object?> target, IReadOnlyDictionary<string, object?> requested)
+    /// <summary>
+    /// Applies what differs (null removes a key) and returns only that, so a no-op change is not broadcast;
+    /// null, with nothing applied, when the owner would hold more properties than one message carries.
+    /// </summary>
+    private static Dictionary<string, object?>? ApplyChanges(Dictionary<string, object?> target, IReadOnlyDictionary<string, object?> requested)
     {
         var changed = new Dictionary<string, object?>(StringComparer.Ordinal);
         int added = requested.Count(kv => kv.Value != null && !target.ContainsKey(kv.Key));
-        if (target.Count + added > Limits.MaxPropertiesPerOwner) throw new ArgumentException("Too many properties.");
+        if (target.Count + added > Limits.MaxPropertiesPerOwner) return null;
         foreach (var (key, value) in requested)
         {
             bool had = target.TryGetValue(key, out var old);
@@ -31,13 +34,15 @@ public sealed partial class RoomServer
     {
         if (client.Room is not { } room) { Refuse(client, ErrorCode.NotAllowed, "Room properties can only be set in a room."); return; }
         var changed = ApplyChanges(room.Properties, values);
-        if (changed.Count > 0) Broadcast(room, new Properties(MessageType.RoomPropertiesChanged, 0, changed));
+        if (changed == null) Refuse(client, ErrorCode.NotAllowed, $"A room holds at most {Limits.MaxPropertiesPerOwner} properties.");
+        else if (changed.Count > 0) Broadcast(room, new Properties(MessageType.RoomPropertiesChanged, 0, changed));
     }
 
     private void SetPlayerProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)
     {
         var changed = ApplyChanges(client.Properties, values);
-        if (changed.Count > 0 && client.Room is { } room)
+        if (changed == null) Refuse(client, ErrorCode.NotAllowed, $"A player holds at most {Limits.MaxPropertiesPerOwner} properties.");
+        else if (changed.Count > 0 && client.Room is { } room)
             Broadcast(room, new Properties(MessageType.PlayerPropertiesChanged, client.Actor, changed));
     }
 

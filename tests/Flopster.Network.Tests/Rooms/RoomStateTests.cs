@@ -112,3 +112,26 @@ public class RoomStateTests
         return (m[0], m[1], m[2]);
     }
 }
+
+public class PropertyLimitTests
+{
+    [Fact]
+    public void A_room_full_of_properties_refuses_more_and_still_admits_joiners()
+    {
+        using var rig = new MemoryRig();
+        var a = rig.NewClient("Ann");
+        var props = Enumerable.Range(0, Protocol.Limits.MaxPropertiesPerOwner).ToDictionary(i => $"k{i}", i => (object?)i);
+        a.Client.CreateRoom("R", properties: props);
+        rig.Pump();
+        a.Client.SetRoomProperties(new Dictionary<string, object?> { ["extra"] = 1 });
+        rig.Pump();
+        Assert.False(a.Client.Room!.CustomProperties.ContainsKey("extra"));
+        Assert.Contains("at most", Assert.Single(a.Refusals));
+
+        var b = rig.NewClient("Bob");
+        b.Client.JoinRoom("R");
+        rig.Pump();
+        Assert.Equal(Protocol.Limits.MaxPropertiesPerOwner, b.Client.Room!.CustomProperties.Count);
+        Assert.Empty(rig.Failures());
+    }
+}
