@@ -12,6 +12,9 @@ namespace Flopster.Network.Hosting;
 public sealed class EmbeddedRoomServer : IDisposable
 {
     public const string LoopbackHost = "127.0.0.1";
+
+    /// <summary>The fixed port a game hosts on (and looks for another copy's server on).</summary>
+    public const int DefaultPort = RoomDefaults.Port;
     private static readonly object Gate = new();
     private static EmbeddedRoomServer? current;
 
@@ -34,7 +37,7 @@ public sealed class EmbeddedRoomServer : IDisposable
     /// Starts a server on 127.0.0.1:<paramref name="port"/> unless one already runs there, in this process or
     /// another. Calling it again while this process hosts returns the same server.
     /// </summary>
-    public static EmbeddedRoomServer StartOrJoin(int port = RoomDefaults.Port, RoomRules? rules = null, Action<string>? log = null)
+    public static EmbeddedRoomServer StartOrJoin(int port = DefaultPort, RoomRules? rules = null, Action<string>? log = null)
     {
         lock (Gate)
         {
