@@ -33,16 +33,14 @@ public static class FlopsterProgram
         if (options.Trace) TraceTo(Console.Out);
         if (script != null) engine.FrameStarting += () => script.PlayFrame(Time.frameCount + 1);
 
+        var problems = new List<string>();
         if (options.Headless) RunHeadless(engine, options.Frames);
-        else DesktopWindow.Run(engine, options);
+        else problems.AddRange(DesktopWindow.Run(engine, options));
 
         store.Save();
-        if (script is { Failures.Count: > 0 })
-        {
-            foreach (var f in script.Failures) Console.Error.WriteLine("Flopster: script " + f);
-            return 1;
-        }
-        return 0;
+        if (script != null) problems.AddRange(script.Failures.Select(f => "script " + f));
+        foreach (var p in problems) Console.Error.WriteLine("Flopster: " + p);
+        return problems.Count == 0 ? 0 : 1;
     }
 
     static void RunHeadless(GameEngine engine, int? frames)

@@ -1,0 +1,84 @@
+namespace Flopster.Game.Tests.program;
+
+public class HeadlessProgramTests : IDisposable
+{
+    readonly string dataDir = Path.Combine(Path.GetTempPath(), "flopster-run-" + Guid.NewGuid().ToString("N"));
+
+    (int status, string output) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try { return (FlopsterProgram.Run([.. args, "--headless", "--data-dir", dataDir]), output.ToString()); }
+        finally
+        {
+            Console.SetOut(previous);
+            PlayerPrefs.Use(KeyValueStore.InMemory());
+        }
+    }
+
+    string Script(params string[] lines)
+    {
+        Directory.CreateDirectory(dataDir);
+        string path = Path.Combine(dataDir, "flow.txt");
+        File.WriteAllLines(path, lines);
+        return path;
+    }
+
+    [Fact]
+    public void A_scripted_round_trip_goes_home_to_a_battle_and_home_again()
+    {
+        string script = Script("# play, then leave", "20 click Button (Play)", "200 click Button(Back)", "202 click Button(Yes)");
+        var (status, output) = Run("--trace", "--frames", "260", "--seed", "5", "--script", script);
+
+        Assert.Equal(0, status);
+        var lines = output.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        int battle = Array.FindIndex(lines, l => l.StartsWith("scene Battle"));
+        Assert.True(battle > 0, output);
+        Assert.InRange(int.Parse(lines[battle]["scene Battle".Length..]), 1, 8);
+        Assert.Equal("scene MG_Home", lines.Last(l => l.StartsWith("scene ")));
+        Assert.Equal("begin MainMenuState", lines.Last(l => l.StartsWith("begin ")));
+    }
+
+    [Fact]
+    public void A_click_on_a_missing_button_fails_the_run()
+    {
+        string script = Script("10 click Button (Nowhere)");
+        var error = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(error);
+        try { Assert.Equal(1, Run("--frames", "20", "--script", script).status); }
+        finally { Console.SetError(previous); }
+        Assert.Contains("Button (Nowhere)", error.ToString());
+    }
+
+    [Fact]
+    public void A_corrupt_profile_is_kept_aside_and_the_game_starts_with_a_fresh_one()
+    {
+        string profiles = Path.Combine(dataDir, "profiles");
+        Directory.CreateDirectory(profiles);
+        File.WriteAllText(Path.Combine(profiles, "default.db"), "this is not a database, just some text the player's disk mangled");
+
+        var (status, output) = Run("--trace", "--frames", "30");
+
+        Assert.Equal(0, status);
+        Assert.Contains("scene MG_Home", output);
+        Assert.Single(Directory.GetFiles(profiles, "default.db.corrupt-*"));
+        Assert.NotNull(GameObject.Find("ProfileNotice"));
+    }
+
+    [Fact]
+    public void Stored_values_survive_a_restart()
+    {
+        Run("--frames", "5", "--profile", "keeper");
+        using (var store = ProfileLocation.OpenProfile("keeper", dataDir)) store.SetInt("MG_Coins", 77);
+        Run("--frames", "5", "--profile", "keeper");
+        using var reopened = ProfileLocation.OpenProfile("keeper", dataDir);
+        Assert.Equal(77, reopened.GetInt("MG_Coins"));
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}
