@@ -59,6 +59,8 @@ public abstract partial class Behaviour : Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     /// <summary>Another collider left a trigger of this object.</summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>A joint on this object broke under <paramref name="breakForce"/> (force or torque) and was removed.</summary>
+    protected internal virtual void OnJointBreak(float breakForce) { }
 
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();

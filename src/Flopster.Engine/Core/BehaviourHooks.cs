@@ -9,12 +9,14 @@ internal sealed class BehaviourHooks
     static readonly ConcurrentDictionary<Type, BehaviourHooks> cache = new();
 
     internal readonly bool update, lateUpdate, fixedUpdate;
+    internal readonly PhysicsCallbacks physics;
 
     BehaviourHooks(Type t)
     {
         update = Overrides(t, "Update");
         lateUpdate = Overrides(t, "LateUpdate");
         fixedUpdate = Overrides(t, "FixedUpdate");
+        physics = PhysicsCallbacksOf.Type(t);
     }
 
     internal static BehaviourHooks For(Type t) => cache.GetOrAdd(t, static type => new BehaviourHooks(type));

@@ -1,0 +1,110 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Flopster.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Advances the simulation by one fixed step of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt)
+    {
+        if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
+        SyncIfNeeded();
+        BeforeSolve(dt);
+        BeginTriggerStep();
+        solver.Step(dt, multiThread: false);
+        AfterSolve(dt);
+        StepCount++;
+        CollectContacts();
+        CollectTriggers();
+        DispatchEvents();
+        BreakJoints(dt);
+    }
+
+    void BeforeSolve(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var rb = b.rigidbody!;
+            ref RigidBodyData data = ref b.jbody.Data;
+            if (rb.isKinematic) StartKinematicMove(b, dt);
+            else
+            {
+                // The limit holds during the step too: a huge spin set by a pose is cut before it integrates.
+                data.AngularVelocity = ClampSpin(data.AngularVelocity, rb.maxAngularVelocity);
+            }
+            b.preVelocity = data.Velocity.ToVector3();
+            b.preAngularVelocity = data.AngularVelocity.ToVector3();
+        }
+    }
+
+    void AfterSolve(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var rb = b.rigidbody!;
+            ref RigidBodyData data = ref b.jbody.Data;
+            if (rb.isKinematic) EndKinematicMove(b);
+            else
+            {
+                // Engine rule: each step scales velocity by 1 / (1 + drag·dt).
+                data.Velocity *= 1f / (1f + rb.drag * dt);
+                data.AngularVelocity = ClampSpin(data.AngularVelocity * (1f / (1f + rb.angularDrag * dt)), rb.maxAngularVelocity);
+                if (!IsFinite(data)) Recover(b);
+            }
+            b.GetTransformPose(out Vector3 position, out Quaternion rotation);
+            b.transform.SetWorldPoseFromPhysics(position, rotation);
+        }
+    }
+
+    static JVector ClampSpin(JVector w, float max)
+    {
+        float sq = w.LengthSquared();
+        if (sq <= max * max) return w;
+        return sq > 0f ? w * (max / MathF.Sqrt(sq)) : JVector.Zero;
+    }
+
+    static bool IsFinite(in RigidBodyData d) =>
+        d.Position.ToVector3().IsFinite() && d.Velocity.ToVector3().IsFinite() &&
+        d.AngularVelocity.ToVector3().IsFinite() && d.Orientation.ToQuaternion().IsFinite();
+
+    /// <summary>A body the solver blew up goes back to its last pose, at rest.</summary>
+    void Recover(PhysicsBody b)
+    {
+        Debug.LogError($"{b.transform.name}: the solver produced a non-finite state; the body was reset to its last pose");
+        b.jbody.Velocity = JVector.Zero;
+        b.jbody.AngularVelocity = JVector.Zero;
+        b.SetPoseFromTransform();
+    }
+
+    void StartKinematicMove(PhysicsBody b, float dt)
+    {
+        ref RigidBodyData data = ref b.jbody.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+        if (b.hasMovePosition)
+        {
+            Quaternion after = b.hasMoveRotation ? b.moveRotation : data.Orientation.ToQuaternion();
+            Vector3 target = b.movePosition + after.Rotate(b.comLocal);
+            data.Velocity = ((target - data.Position.ToVector3()) / dt).ToJ();
+        }
+        if (b.hasMoveRotation)
+        {
+            Quaternion delta = Quaternion.Normalize(b.moveRotation * Quaternion.Inverse(data.Orientation.ToQuaternion()));
+            if (delta.W < 0f) delta = -delta;
+            delta.ToAngleAxis(out float degrees, out Vector3 axis);
+            data.AngularVelocity = (axis * (degrees * Mathf.Deg2Rad / dt)).ToJ();
+        }
+    }
+
+    static void EndKinematicMove(PhysicsBody b)
+    {
+        if (!b.hasMovePosition && !b.hasMoveRotation) return;
+        b.hasMovePosition = b.hasMoveRotation = false;
+        ref RigidBodyData data = ref b.jbody.Data;
+        data.Velocity = JVector.Zero;
+        data.AngularVelocity = JVector.Zero;
+    }
+}

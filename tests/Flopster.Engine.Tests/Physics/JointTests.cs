@@ -1,0 +1,130 @@
+namespace Flopster.Engine.Tests.Simulation;
+
+public class JointTests
+{
+    static ConfigurableJoint Hang(PhysicsScene s, Rigidbody body, Vector3 worldAnchor)
+    {
+        var joint = body.gameObject.AddComponent<ConfigurableJoint>();
+        joint.anchor = body.transform.InverseTransformPoint(worldAnchor);
+        joint.xMotion = joint.yMotion = joint.zMotion = ConfigurableJointMotion.Locked;
+        return joint;
+    }
+
+    [Fact]
+    public void LockedJointHoldsTwoBodiesTogether()
+    {
+        var s = new PhysicsScene();
+        var top = s.Box(new Vector3(0, 5, 0), name: "Top");
+        top.isKinematic = true;
+        var bottom = s.Box(new Vector3(0, 3.8f, 0), name: "Bottom");
+        var joint = Hang(s, bottom, new Vector3(0, 4.4f, 0));
+        joint.connectedBody = top;
+        s.Steps(100);
+        Vector3 a = bottom.transform.TransformPoint(joint.anchor);
+        Vector3 b = top.transform.TransformPoint(joint.connectedAnchor);
+        Assert.True(Vector3.Distance(a, b) < 0.02f, $"anchors {a} and {b} drifted apart");
+        Assert.InRange(bottom.position.Y, 3.7f, 3.85f);
+    }
+
+    [Fact]
+    public void AutoConfiguredConnectedAnchorIsReadableAfterConnecting()
+    {
+        var s = new PhysicsScene();
+        var hand = s.Box(new Vector3(1, 2, 3), name: "Hand");
+        var held = s.Box(new Vector3(1.5f, 2, 3), name: "Held");
+        var joint = hand.gameObject.AddComponent<ConfigurableJoint>();
+        joint.anchor = new Vector3(0.25f, 0, 0);
+        Assert.Equal(new Vector3(1.25f, 2, 3), joint.connectedAnchor);
+        joint.connectedBody = held;
+        Assert.Equal(-0.25f, joint.connectedAnchor.X, 5);
+        joint.autoConfigureConnectedAnchor = false;
+        joint.connectedAnchor = new Vector3(-0.1f, 0.1f, 0.1f);
+        Assert.Equal(new Vector3(-0.1f, 0.1f, 0.1f), joint.connectedAnchor);
+    }
+
+    [Theory]
+    [InlineData(3000f, 2000f, false)]
+    [InlineData(3000f, 6000f, true)]
+    public void JointBreaksAboveItsBreakForce(float breakForce, float pull, bool breaks)
+    {
+        var s = new PhysicsScene();
+        var anchor = s.Box(new Vector3(0, 5, 0), name: "Anchor");
+        anchor.isKinematic = true;
+        var body = s.Box(new Vector3(0, 3.8f, 0), mass: 1f, name: "Body");
+        body.useGravity = false;
+        var log = body.gameObject.AddComponent<PhysicsRecorder>();
+        var joint = Hang(s, body, new Vector3(0, 4.4f, 0));
+        joint.connectedBody = anchor;
+        joint.breakForce = breakForce;
+        s.Steps(2);
+        for (int i = 0; i < 5; i++)
+        {
+            body.AddForce(new Vector3(0, -pull, 0));
+            s.Steps(1);
+        }
+        Assert.Equal(breaks, joint.IsDestroyed);
+        Assert.Equal(breaks ? 1 : 0, log.Count("break"));
+        if (breaks) Assert.True(log.jointBreakForce > breakForce);
+        Assert.Equal(breaks, body.position.Y < 3.6f);
+    }
+
+    [Theory]
+    [InlineData(ConfigurableJointMotion.Locked, 0f, 1f)]
+    [InlineData(ConfigurableJointMotion.Limited, 22f, 28f)]
+    [InlineData(ConfigurableJointMotion.Free, 50f, 60f)]
+    public void AngularMotionsLockLimitOrFreeTheTwist(ConfigurableJointMotion motion, float minDegrees, float maxDegrees)
+    {
+        var s = new PhysicsScene();
+        var body = s.Box(new Vector3(0, 5, 0));
+        body.useGravity = false;
+        body.angularDrag = 0f;
+        var joint = Hang(s, body, new Vector3(0, 5, 0));
+        joint.angularXMotion = joint.angularYMotion = joint.angularZMotion = motion;
+        joint.lowAngularXLimit = new SoftJointLimit { limit = -25f };
+        joint.highAngularXLimit = new SoftJointLimit { limit = 25f };
+        joint.angularYLimit = joint.angularZLimit = new SoftJointLimit { limit = 25f };
+        s.Steps(1);
+        for (int i = 0; i < 10; i++)
+        {
+            // 5 rad/s for 10 steps would turn a free body 57°.
+            body.angularVelocity = new Vector3(5f, 0, 0);
+            s.Steps(1);
+        }
+        float turned = Quat.Angle(body.rotation, Quaternion.Identity);
+        Assert.InRange(turned, minDegrees, maxDegrees);
+    }
+
+    [Fact]
+    public void LockingLaterReturnsToTheJoinedPose()
+    {
+        var s = new PhysicsScene();
+        var body = s.Box(new Vector3(0, 5, 0));
+        body.useGravity = false;
+        var joint = Hang(s, body, new Vector3(0, 5, 0));
+        joint.angularXMotion = joint.angularYMotion = joint.angularZMotion = ConfigurableJointMotion.Limited;
+        joint.lowAngularXLimit = new SoftJointLimit { limit = -45f };
+        joint.highAngularXLimit = joint.angularYLimit = joint.angularZLimit = new SoftJointLimit { limit = 45f };
+        s.Steps(1);
+        body.angularVelocity = new Vector3(0, 0, 10f);
+        s.Steps(3);
+        Assert.True(Quat.Angle(body.rotation, Quaternion.Identity) > 15f);
+        joint.angularXMotion = joint.angularYMotion = joint.angularZMotion = ConfigurableJointMotion.Locked;
+        body.angularVelocity = Vector3.Zero;
+        s.Steps(50);
+        Assert.True(Quat.Angle(body.rotation, Quaternion.Identity) < 2f);
+    }
+
+    [Fact]
+    public void DestroyingEitherEndRemovesTheConstraint()
+    {
+        var s = new PhysicsScene();
+        var top = s.Box(new Vector3(0, 5, 0), name: "Top");
+        top.isKinematic = true;
+        var bottom = s.Box(new Vector3(0, 3.8f, 0), name: "Bottom");
+        Hang(s, bottom, new Vector3(0, 4.4f, 0)).connectedBody = top;
+        s.Steps(10);
+        GameObject.Destroy(top.gameObject);
+        s.Steps(30);
+        Assert.True(bottom.position.Y < 3f, "the bottom box should fall once the top one is gone");
+    }
+}
