@@ -25,6 +25,9 @@ public static class Input
     /// <summary>Whether any gamepad is connected.</summary>
     public static bool gamepadConnected { get; private set; }
 
+    /// <summary>The characters typed since the last frame (both sources), in order.</summary>
+    public static string inputString { get; private set; } = "";
+
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(KeyCode key) => Index(key) is int i && i >= 0 && held[i];
     /// <summary>Whether the key went down this frame.</summary>
@@ -62,6 +65,7 @@ public static class Input
         var stick = Virtual.LeftStick != Vector2.Zero ? Virtual.LeftStick : Hardware.LeftStick;
         leftStick = stick;
         gamepadConnected = Hardware.GamepadConnected || Virtual.GamepadConnected;
+        inputString = Hardware.TakeTyped() + Virtual.TakeTyped();
     }
 
     internal static void Reset()
@@ -70,5 +74,6 @@ public static class Input
         pointerHeld = pointerWasHeld = false;
         Hardware.Clear(); Virtual.Clear();
         mousePosition = Vector2.Zero; leftStick = Vector2.Zero;
+        inputString = "";
     }
 }

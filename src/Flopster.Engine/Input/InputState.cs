@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Flopster.Engine;
 
 /// <summary>One source's view of the input devices: held keys, the pointer and a gamepad.</summary>
@@ -5,6 +7,7 @@ public sealed class InputState
 {
     internal readonly bool[] keys = new bool[512];
     internal readonly bool[] pad = new bool[32];
+    readonly StringBuilder typed = new();
 
     /// <summary>Pointer position in window pixels (origin top-left, y down).</summary>
     public Vector2 PointerPosition { get; set; }
@@ -41,9 +44,21 @@ public sealed class InputState
     /// <summary>Whether the gamepad button is held in this source.</summary>
     public bool IsButtonDown(GamepadButton button) => (uint)(int)button < pad.Length && pad[(int)button];
 
+    /// <summary>Queues typed characters; text inputs receive them with the next frame.</summary>
+    public void TypeText(string text) => typed.Append(text);
+
+    internal string TakeTyped()
+    {
+        if (typed.Length == 0) return "";
+        string s = typed.ToString();
+        typed.Clear();
+        return s;
+    }
+
     /// <summary>Releases everything.</summary>
     public void Clear()
     {
+        typed.Clear();
         Array.Clear(keys);
         Array.Clear(pad);
         PointerDown = false;

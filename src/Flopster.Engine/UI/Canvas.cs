@@ -41,6 +41,13 @@ public sealed class Canvas : Component
 
     internal override void OnRemoved() => all.Remove(this);
 
+    /// <summary>Brings every canvas tree's placements up to date with the window size (once a frame).</summary>
+    public static void LayoutAll()
+    {
+        foreach (var c in all.ToArray())
+            if (!c.IsDestroyed && c.transform is RectTransform rt && rt.parent is not RectTransform) rt.LayoutTree();
+    }
+
     /// <summary>Active canvases, bottom first (draw order).</summary>
     public static List<Canvas> ActiveInDrawOrder()
     {

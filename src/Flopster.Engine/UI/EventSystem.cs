@@ -2,21 +2,39 @@ namespace Flopster.Engine;
 
 /// <summary>
 /// Routes the pointer to UI elements: the topmost element that catches the pointer under it gets
-/// down, drag and up; a press released over the element it began on is a click.
+/// down, drag and up; a press released over the element it began on is a click. A press also
+/// selects the control under it (text inputs take the keyboard while selected).
 /// </summary>
 public static class EventSystem
 {
     static GameObject? pressed;
+    static ISelectHandler? selected;
     static Vector2 lastPosition;
     static readonly PointerEventData data = new();
 
-    static EventSystem() => GameEngine.OnReset(() => pressed = null);
+    static EventSystem() => GameEngine.OnReset(() => { pressed = null; selected = null; });
 
     /// <summary>The object under the pointer press, if any.</summary>
     public static GameObject? PressedObject => pressed;
 
+    /// <summary>The selected control's object (a focused text input), if any.</summary>
+    public static GameObject? currentSelectedGameObject => selected is Component { IsAlive: true } c ? c.gameObject : null;
+
+    /// <summary>Selects a control (null clears the selection); the old one is told first.</summary>
+    public static void SetSelectedGameObject(GameObject? target)
+    {
+        var next = target != null ? Handler<ISelectHandler>(target) : null;
+        if (next == selected) return;
+        var old = selected;
+        selected = next;
+        if (old is Component { IsAlive: true }) Call(old, h => h.OnDeselect());
+        if (next != null) Call(next, h => h.OnSelect());
+    }
+
     internal static void Process()
     {
+        // Placements follow the window size before anything is hit or drawn.
+        Canvas.LayoutAll();
         Vector2 p = Input.mousePosition;
         data.delta = p - lastPosition;
         data.position = p;
@@ -25,6 +43,7 @@ public static class EventSystem
         {
             data.pressPosition = p;
             pressed = HitTest(p);
+            SetSelectedGameObject(pressed);
             if (pressed != null) Send<IPointerDownHandler>(pressed, h => h.OnPointerDown(data));
         }
         else if (Input.GetMouseButton(0) && pressed != null && data.delta != Vector2.Zero)
@@ -56,15 +75,21 @@ public static class EventSystem
         return null;
     }
 
-    static void Walk(GameObject g, Vector2 p, ref GameObject? hit)
+    static void Walk(GameObject g, Vector2 p, ref GameObject? hit, bool isRoot = true)
     {
-        if (!g.activeSelf) return;
+        if (!g.activeSelf || g.IsDestroyed) return;
+        // A nested canvas is tested on its own turn, in the order it is drawn.
+        if (!isRoot && g.GetComponent<Canvas>() != null) return;
         if (g.GetComponent<CanvasGroup>() is { blocksRaycasts: false }) return;
+        // Only what is drawn can be hit: the same visibility threshold as the draw list.
         if (g.GetComponent<Graphic>() is { raycastTarget: true } graphic && graphic.transform is RectTransform rt
-            && graphic.EffectiveAlpha > 0f && rt.GetScreenRect().Contains(p))
+            && graphic.EffectiveAlpha > VisibleAlpha && rt.GetScreenRect().Contains(p))
             hit = g;
-        foreach (var child in g.transform.Children) Walk(child.gameObject, p, ref hit);
+        foreach (var child in g.transform.Children) Walk(child.gameObject, p, ref hit, false);
     }
+
+    /// <summary>Graphics at or below this opacity are neither drawn nor hit.</summary>
+    public const float VisibleAlpha = 0.001f;
 
     /// <summary>Clicks an object as the pointer would (scripts and keyboard shortcuts use this).</summary>
     public static bool Click(GameObject target)
@@ -101,8 +126,12 @@ public static class EventSystem
     static void Send<T>(GameObject g, Action<T> call) where T : class
     {
         var h = Handler<T>(g);
-        if (h == null) return;
+        if (h != null) Call(h, call);
+    }
+
+    static void Call<T>(T h, Action<T> call) where T : class
+    {
         try { call(h); }
-        catch (Exception e) { Debug.LogError($"{typeof(T).Name} of {g.name} threw: {e}"); }
+        catch (Exception e) { Debug.LogError($"{typeof(T).Name} of {h} threw: {e}"); }
     }
 }

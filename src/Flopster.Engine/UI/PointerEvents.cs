@@ -60,11 +60,5 @@ public sealed class Button : Component, IPointerClickHandler, IPointerDownHandle
     /// <inheritdoc />
     public void OnPointerUp(PointerEventData e) => IsPressed = false;
 
-    bool CanRespond()
-    {
-        if (!interactable || IsDestroyed || !gameObject.activeInHierarchy) return false;
-        for (Transform? t = transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<CanvasGroup>() is { interactable: false }) return false;
-        return true;
-    }
+    bool CanRespond() => Selectable.CanRespond(this, interactable);
 }
