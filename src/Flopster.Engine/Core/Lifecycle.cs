@@ -31,9 +31,10 @@ internal static class Lifecycle
 
     internal static void Disable(Behaviour b)
     {
+        // A disabled behaviour's routines still end when its object goes inactive.
+        Scheduler.StopCoroutinesOnDisable(b);
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
-        Scheduler.StopCoroutinesOnDisable(b);
         Guard(b, "OnDisable", b.CallOnDisable);
     }
 

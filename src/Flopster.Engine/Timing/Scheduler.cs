@@ -11,13 +11,13 @@ internal static partial class Scheduler
         public required Behaviour Owner;
         public required string Method;
         public required MethodInfo Target;
-        public float DueAt;
+        public double DueAt;
         public float Repeat;
         public bool Cancelled;
     }
 
     static readonly List<PendingInvoke> invokes = new();
-    static readonly List<(GameObject go, float at)> destroys = new();
+    static readonly List<(GameObject go, double at)> destroys = new();
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
     internal static void AddInvoke(Behaviour owner, string methodName, float delay, float repeat)
@@ -64,7 +64,7 @@ internal static partial class Scheduler
     /// <summary>Fires the delayed calls that are due at the current scaled time.</summary>
     internal static void RunInvokes()
     {
-        float now = Time.time_;
+        double now = Time.time_;
         int count = invokes.Count;
         for (int n = 0; n < count; n++)
         {

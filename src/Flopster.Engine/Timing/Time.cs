@@ -6,7 +6,9 @@ namespace Flopster.Engine;
 /// </summary>
 public static class Time
 {
-    internal static float time_, unscaledTime_, deltaTime_, unscaledDeltaTime_, fixedTime_, realtime_;
+    // Running totals are doubles: float sums of frame times fall a fixed step behind within ten seconds.
+    internal static double time_, unscaledTime_, fixedTime_, realtime_;
+    internal static float deltaTime_, unscaledDeltaTime_;
     internal static float timeScale_ = 1f;
     internal static int frameCount_;
     internal static bool inFixedStep;
@@ -15,7 +17,7 @@ public static class Time
     public static float fixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Scaled time in seconds since the start (the start of this frame).</summary>
-    public static float time => inFixedStep ? fixedTime_ : time_;
+    public static float time => (float)(inFixedStep ? fixedTime_ : time_);
 
     /// <summary>Scaled seconds since the last frame (the fixed step length inside a fixed step).</summary>
     public static float deltaTime => inFixedStep ? fixedDeltaTime : deltaTime_;
@@ -24,13 +26,13 @@ public static class Time
     public static float unscaledDeltaTime => unscaledDeltaTime_;
 
     /// <summary>Unscaled time in seconds since the start.</summary>
-    public static float unscaledTime => unscaledTime_;
+    public static float unscaledTime => (float)unscaledTime_;
 
     /// <summary>Scaled time at the current fixed step.</summary>
-    public static float fixedTime => fixedTime_;
+    public static float fixedTime => (float)fixedTime_;
 
     /// <summary>Real seconds since start-up; advances whatever the time scale.</summary>
-    public static float realtimeSinceStartup => realtime_;
+    public static float realtimeSinceStartup => (float)realtime_;
 
     /// <summary>Frames started since start-up.</summary>
     public static int frameCount => frameCount_;
@@ -44,7 +46,8 @@ public static class Time
 
     internal static void Reset()
     {
-        time_ = unscaledTime_ = deltaTime_ = unscaledDeltaTime_ = fixedTime_ = realtime_ = 0f;
+        time_ = unscaledTime_ = fixedTime_ = realtime_ = 0;
+        deltaTime_ = unscaledDeltaTime_ = 0f;
         timeScale_ = 1f;
         frameCount_ = 0;
         inFixedStep = false;

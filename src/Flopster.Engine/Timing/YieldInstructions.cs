@@ -42,7 +42,7 @@ public sealed class Coroutine : YieldInstruction
     internal Behaviour Owner { get; }
     internal readonly Stack<System.Collections.IEnumerator> Stack = new();
     internal object? Waiting;
-    internal float ResumeAt;
+    internal double ResumeAt;
     internal int YieldFrame;
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
