@@ -11,6 +11,24 @@ public sealed class Camera : Component
     public bool enabled { get; set; } = true;
     /// <summary>Extra offset added for screen shake, in world units.</summary>
     public Vector3 shakeOffset { get; set; }
+    /// <summary>Nearest drawn distance.</summary>
+    public float nearClipPlane { get; set; } = 0.1f;
+    /// <summary>Farthest drawn distance.</summary>
+    public float farClipPlane { get; set; } = 400f;
+
+    /// <summary>Where the camera sees from this frame: its position plus the shake offset.</summary>
+    public Vector3 EyePosition => transform.position + shakeOffset;
+
+    /// <summary>World to eye space (see <see cref="CameraMath"/>).</summary>
+    public Matrix4x4 ViewMatrix => CameraMath.View(EyePosition, transform.rotation);
+
+    /// <summary>The projection for the current screen size.</summary>
+    public Matrix4x4 ProjectionMatrix
+        => CameraMath.Perspective(fieldOfView, Screen.width / (float)Math.Max(1, Screen.height), nearClipPlane, farClipPlane);
+
+    /// <summary>A world point in window pixels (origin top-left, y down, as the pointer); z is its distance in front.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+        => CameraMath.WorldToScreen(ViewMatrix * ProjectionMatrix, world, Screen.width, Screen.height);
 
     /// <summary>The camera that draws the scene: the first enabled active camera tagged "MainCamera", else any.</summary>
     public static Camera? main
@@ -30,15 +48,4 @@ public sealed class Camera : Component
             return tagged ?? any;
         }
     }
-}
-
-/// <summary>The scene's sun: its forward is the direction light travels.</summary>
-public sealed class Light : Component
-{
-    /// <summary>Light colour.</summary>
-    public Color color { get; set; } = Color.white;
-    /// <summary>Strength 0..2.</summary>
-    public float intensity { get; set; } = 1f;
-    /// <summary>Ambient fill colour.</summary>
-    public Color ambient { get; set; } = new(0.45f, 0.47f, 0.55f);
 }

@@ -35,6 +35,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether it is drawn.</summary>
     public bool enabled { get; set; } = true;
 
+    /// <summary>Whether it darkens what lies behind it from the sun.</summary>
+    public bool castShadows { get; set; } = true;
+
     /// <summary>Extra offset of the mesh from the object's origin, in local units.</summary>
     public Vector3 offset { get; set; }
 
@@ -57,4 +60,15 @@ public sealed class MeshRenderer : Component
 
     /// <summary>What the renderer draws with right now.</summary>
     public Material? DrawMaterial => material_ ?? shared;
+
+    /// <summary>Local to world for the drawn shape: the mesh offset and rotation, then the object's transform.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var t = transform;
+            return Matrix4x4.CreateFromQuaternion(meshRotation) * Matrix4x4.CreateTranslation(offset)
+                * Matrix4x4.CreateScale(t.lossyScale) * Matrix4x4.CreateFromQuaternion(t.rotation) * Matrix4x4.CreateTranslation(t.position);
+        }
+    }
 }

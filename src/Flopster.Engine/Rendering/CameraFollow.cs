@@ -1,0 +1,63 @@
+namespace Flopster.Engine;
+
+/// <summary>
+/// Keeps the camera on its object trained on a target from a fixed angle: a point above the
+/// target is followed smoothly, and the camera sits <see cref="distance"/> behind and
+/// <see cref="height"/> above it, turned by <see cref="yaw"/>. Runs in LateUpdate, after the
+/// target has moved for the frame.
+/// </summary>
+public sealed class CameraFollow : Behaviour
+{
+    Transform? followed;
+    Vector3 focus;
+
+    /// <summary>What the camera follows; null holds the camera where it is.</summary>
+    public Transform? target { get; set; }
+    /// <summary>Horizontal distance behind the focus point.</summary>
+    public float distance { get; set; } = 6.5f;
+    /// <summary>Height above the focus point.</summary>
+    public float height { get; set; } = 5f;
+    /// <summary>Direction the camera looks in, degrees about the vertical (0 looks along +Z).</summary>
+    public float yaw { get; set; }
+    /// <summary>The followed point relative to the target's position, in world units.</summary>
+    public Vector3 lookOffset { get; set; } = new(0, 1f, 0);
+    /// <summary>Extra world offset of the camera position.</summary>
+    public Vector3 offset { get; set; }
+    /// <summary>Seconds the camera takes to close most of a gap; 0 follows rigidly.</summary>
+    public float smoothTime { get; set; } = 0.2f;
+
+    /// <summary>The point being looked at.</summary>
+    public Vector3 FocusPoint => focus;
+
+    /// <summary>The camera position relative to the focus point.</summary>
+    public Vector3 RelativePosition => Quat.Euler(0, yaw, 0).Rotate(new Vector3(0, height, -distance)) + offset;
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        var t = target is { IsAlive: true } alive ? alive : null;
+        if (t == null) { followed = null; return; }
+        Vector3 wanted = t.position + lookOffset;
+        if (!float.IsFinite(wanted.X) || !float.IsFinite(wanted.Y) || !float.IsFinite(wanted.Z)) return;
+        // A new target is taken at once; after that the focus glides.
+        if (followed != t || smoothTime <= 0f) focus = wanted;
+        else focus = Vector3.Lerp(focus, wanted, 1f - MathF.Exp(-Time.deltaTime / smoothTime));
+        followed = t;
+        Place();
+    }
+
+    /// <summary>Jumps straight to the target (after a respawn or a scene start).</summary>
+    public void Snap()
+    {
+        if (target is not { IsAlive: true } t) return;
+        focus = t.position + lookOffset;
+        followed = t;
+        Place();
+    }
+
+    void Place()
+    {
+        Vector3 eye = focus + RelativePosition;
+        transform.SetPositionAndRotation(eye, Quat.LookRotation(focus - eye));
+    }
+}

@@ -1,0 +1,224 @@
+namespace Flopster.Engine;
+
+/// <summary>
+/// Builds the triangles of the primitive shapes, centred on the local origin with round shapes
+/// standing along Y. Boxes get softly rounded edges so that nothing looks like a debug cube.
+/// </summary>
+public static class MeshGeometry
+{
+    const int Slices = 32;
+    const int HemisphereRings = 8;
+    const int BandSteps = 3;
+
+    /// <summary>The triangles of <paramref name="mesh"/> at its exact size.</summary>
+    public static MeshData Build(Mesh mesh)
+    {
+        Vector3 s = new(Usable(mesh.Size.X), Usable(mesh.Size.Y), Usable(mesh.Size.Z));
+        return mesh.Shape switch
+        {
+            PrimitiveShape.Box => Box(s, BoxEdgeRadius(s)),
+            PrimitiveShape.Sphere => Lathe(SphereProfile(s.X / 2, s.Y / 2), s),
+            PrimitiveShape.Capsule => Lathe(CapsuleProfile(s.X / 2, s.Y), s),
+            PrimitiveShape.Cylinder => Lathe(CylinderProfile(s.X / 2, s.Y), s),
+            PrimitiveShape.Cone => Lathe(ConeProfile(s.X / 2, s.Y), s),
+            PrimitiveShape.Plane => Plane(s.X, s.Z),
+            _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "unknown shape"),
+        };
+    }
+
+    static float Usable(float v) => float.IsFinite(v) && v > 0f ? v : 0f;
+
+    /// <summary>Edge rounding of a box: a small share of its thinnest side, at most 6 cm.</summary>
+    public static float BoxEdgeRadius(Vector3 size)
+    {
+        float thinnest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        return MathF.Min(0.15f * thinnest, 0.06f);
+    }
+
+    /// <summary>A box of the full <paramref name="size"/> whose edges are rounded with <paramref name="radius"/>.</summary>
+    public static MeshData Box(Vector3 size, float radius)
+    {
+        var data = new MeshData();
+        Vector3 half = size / 2;
+        float r = Mathf.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        Vector3 inner = half - new Vector3(r);
+        for (int axis = 0; axis < 3; axis++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                int u = (axis + 1) % 3, v = (axis + 2) % 3;
+                float[] us = BandSamples(Get(half, u), r), vs = BandSamples(Get(half, v), r);
+                Vector3 faceNormal = Set(Vector3.Zero, axis, sign);
+                int first = data.VertexCount;
+                for (int j = 0; j < vs.Length; j++)
+                {
+                    for (int i = 0; i < us.Length; i++)
+                    {
+                        Vector3 q = Set(Set(Set(Vector3.Zero, axis, sign * Get(half, axis)), u, us[i]), v, vs[j]);
+                        Vector3 c = Vector3.Clamp(q, -inner, inner);
+                        Vector3 n = r > 0 ? (q - c).Normalized() : faceNormal;
+                        Vector3 p = r > 0 ? c + n * r : q;
+                        var uv = new Vector2(i / (float)(us.Length - 1), j / (float)(vs.Length - 1));
+                        data.AddVertex(p, n, uv);
+                    }
+                }
+                for (int j = 0; j + 1 < vs.Length; j++)
+                {
+                    for (int i = 0; i + 1 < us.Length; i++)
+                    {
+                        int a = first + j * us.Length + i;
+                        AddQuadFacing(data, a, a + 1, a + us.Length + 1, a + us.Length, faceNormal);
+                    }
+                }
+            }
+        }
+        return data;
+    }
+
+    /// <summary>Sample points along one side of a box face: flat middle, finer steps in the rounded bands.</summary>
+    static float[] BandSamples(float half, float r)
+    {
+        if (r <= 0) return [-half, half];
+        var list = new List<float>();
+        for (int k = 0; k <= BandSteps; k++) list.Add(-half + r * k / BandSteps);
+        for (int k = 0; k <= BandSteps; k++)
+        {
+            float x = half - r + r * k / BandSteps;
+            if (x > list[^1] + 1e-6f) list.Add(x);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>A flat rectangle in the XZ plane facing +Y.</summary>
+    public static MeshData Plane(float width, float depth)
+    {
+        var data = new MeshData();
+        float hx = width / 2, hz = depth / 2;
+        int a = data.AddVertex(new(-hx, 0, -hz), Vector3.UnitY, new(0, 0));
+        int b = data.AddVertex(new(hx, 0, -hz), Vector3.UnitY, new(1, 0));
+        int c = data.AddVertex(new(hx, 0, hz), Vector3.UnitY, new(1, 1));
+        int d = data.AddVertex(new(-hx, 0, hz), Vector3.UnitY, new(0, 1));
+        AddQuadFacing(data, a, b, c, d, Vector3.UnitY);
+        return data;
+    }
+
+    /// <summary>A point of a profile revolved about Y: radius, height and the outward normal in the (r, y) plane.</summary>
+    readonly record struct ProfilePoint(float R, float Y, float NR, float NY);
+
+    // A profile is a list of strips; each strip is smooth, and strips meet at hard edges.
+    static List<ProfilePoint[]> SphereProfile(float radius, float halfHeight)
+    {
+        var strip = new ProfilePoint[HemisphereRings * 2 + 1];
+        for (int i = 0; i < strip.Length; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI * i / (strip.Length - 1);
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            // Normal of an ellipse (r cos, h sin) is (cos / r, sin / h), before normalising.
+            var n = new Vector2(c / MathF.Max(radius, 1e-6f), s / MathF.Max(halfHeight, 1e-6f)).Normalized();
+            strip[i] = new(radius * MathF.Max(c, 0), halfHeight * s, n.X, n.Y);
+        }
+        return [strip];
+    }
+
+    static List<ProfilePoint[]> CapsuleProfile(float radius, float height)
+    {
+        float straight = MathF.Max(0, height / 2 - radius);
+        float cap = MathF.Min(radius, height / 2);
+        var points = new List<ProfilePoint>();
+        for (int i = 0; i <= HemisphereRings; i++)
+        {
+            float a = -MathF.PI / 2 + MathF.PI / 2 * i / HemisphereRings;
+            points.Add(new(radius * MathF.Max(MathF.Cos(a), 0), -straight + cap * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+        }
+        for (int i = 0; i <= HemisphereRings; i++)
+        {
+            float a = MathF.PI / 2 * i / HemisphereRings;
+            points.Add(new(radius * MathF.Max(MathF.Cos(a), 0), straight + cap * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
+        }
+        return [points.ToArray()];
+    }
+
+    static List<ProfilePoint[]> CylinderProfile(float radius, float height)
+    {
+        float h = height / 2;
+        return
+        [
+            [new(0, -h, 0, -1), new(radius, -h, 0, -1)],
+            [new(radius, -h, 1, 0), new(radius, h, 1, 0)],
+            [new(radius, h, 0, 1), new(0, h, 0, 1)],
+        ];
+    }
+
+    static List<ProfilePoint[]> ConeProfile(float radius, float height)
+    {
+        float h = height / 2;
+        var slope = new Vector2(height, radius).Normalized();
+        return
+        [
+            [new(0, -h, 0, -1), new(radius, -h, 0, -1)],
+            [new(radius, -h, slope.X, slope.Y), new(0, h, slope.X, slope.Y)],
+        ];
+    }
+
+    /// <summary>Revolves a profile about Y; the size's Z over X stretches it into an ellipse across.</summary>
+    static MeshData Lathe(List<ProfilePoint[]> profile, Vector3 size)
+    {
+        var data = new MeshData();
+        float zScale = size.X > 1e-6f ? size.Z / size.X : 1f;
+        float minY = profile.Min(s => s.Min(p => p.Y)), maxY = profile.Max(s => s.Max(p => p.Y));
+        float spanY = MathF.Max(maxY - minY, 1e-6f);
+        foreach (var strip in profile)
+        {
+            int first = data.VertexCount;
+            foreach (var p in strip)
+            {
+                for (int j = 0; j <= Slices; j++)
+                {
+                    float a = MathF.Tau * j / Slices;
+                    float cos = MathF.Cos(a), sin = MathF.Sin(a);
+                    var position = new Vector3(p.R * cos, p.Y, p.R * sin * zScale);
+                    var normal = new Vector3(p.NR * cos, p.NY, p.NR * sin / MathF.Max(zScale, 1e-6f));
+                    data.AddVertex(position, normal, new Vector2(j / (float)Slices, (p.Y - minY) / spanY));
+                }
+            }
+            int ring = Slices + 1;
+            for (int i = 0; i + 1 < strip.Length; i++)
+            {
+                for (int j = 0; j < Slices; j++)
+                {
+                    int a = first + i * ring + j;
+                    AddQuadFacing(data, a, a + 1, a + ring + 1, a + ring, Vector3.Zero);
+                }
+            }
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// Adds the two triangles of a quad, each wound to face along <paramref name="outward"/>
+    /// (or the corners' normals when zero) and skipping triangles of no area (poles, apexes).
+    /// </summary>
+    static void AddQuadFacing(MeshData data, int a, int b, int c, int d, Vector3 outward)
+    {
+        AddTriangle(data, a, b, c, outward);
+        AddTriangle(data, a, c, d, outward);
+    }
+
+    static void AddTriangle(MeshData data, int a, int b, int c, Vector3 outward)
+    {
+        var p = data.Positions;
+        Vector3 n = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+        if (n.LengthSquared() < 1e-14f) return;
+        if (outward == Vector3.Zero) outward = data.Normals[a] + data.Normals[b] + data.Normals[c];
+        data.AddTriangleFacing(a, b, c, outward);
+    }
+
+    static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    static Vector3 Set(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => v with { X = value },
+        1 => v with { Y = value },
+        _ => v with { Z = value },
+    };
+}

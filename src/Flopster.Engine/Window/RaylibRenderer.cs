@@ -1,0 +1,133 @@
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Flopster.Engine;
+
+/// <summary>
+/// Draws each frame through Raylib: the sky, every active mesh renderer lit by the scene's sun
+/// with soft shadows, particles and trails, seen by <see cref="Camera.main"/>; then every active
+/// canvas. Only the window host makes one, once the window is open.
+/// </summary>
+public sealed partial class RaylibRenderer : IRenderer, IDisposable
+{
+    // When the scene has no light: a sun high over the camera's left shoulder.
+    static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    readonly SceneDrawList scene = new();
+    readonly UiDrawList ui = new();
+    readonly MeshCache meshes = new();
+    readonly TextureCache textures = new();
+    readonly FontCache fonts = new();
+    readonly Rl.Shader litShader;
+    readonly LitLocations lit;
+    Rl.Material litMaterial;
+    readonly Rl.Texture2D whiteTexture;
+    bool disposed;
+
+    // This frame's camera.
+    Vector3 eye;
+    Quaternion eyeRotation;
+    Matrix4x4 view, projection;
+
+    internal RaylibRenderer()
+    {
+        litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        lit = new LitLocations(litShader);
+        litMaterial = LoadMaterialDefault();
+        unsafe { whiteTexture = litMaterial.Maps[0].Texture; }
+        litMaterial.Shader = litShader;
+        InitSky();
+        InitShadows();
+        InitEffects();
+    }
+
+    /// <inheritdoc />
+    public void Draw()
+    {
+        scene.Build();
+        var camera = Camera.main;
+        if (camera != null) DrawWorld(camera);
+        else ClearBackground(new Rl.Color(24, 26, 32, 255));
+        ui.Build();
+        DrawInterface();
+    }
+
+    void DrawWorld(Camera camera)
+    {
+        ClearBackground(camera.backgroundColor.WithAlpha(1f).ToRl());
+        eye = camera.EyePosition;
+        eyeRotation = camera.transform.rotation;
+        view = camera.ViewMatrix;
+        projection = camera.ProjectionMatrix;
+
+        var light = scene.Light;
+        Vector3 sunDirection = light?.Direction ?? DefaultSunDirection;
+        bool shadows = (light?.shadows ?? true) && RenderShadowMap(sunDirection, camera);
+
+        BeginWorld(view, projection);
+        if (scene.Sky is { } sky) DrawSky(sky, sunDirection, light, camera.farClipPlane);
+        SetFrameLighting(light, sunDirection, shadows, camera);
+        foreach (var d in scene.Opaque) DrawLit(d);
+        scene.SortTransparent(eye);
+        foreach (var d in scene.Transparent) DrawLit(d);
+        DrawParticles();
+        DrawTrails();
+        EndWorld();
+    }
+
+    /// <summary>Sets the camera matrices for 3D drawing (the view mirrors handedness, so front faces flip).</summary>
+    static void BeginWorld(Matrix4x4 viewMatrix, Matrix4x4 projectionMatrix)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.Projection);
+        Rl.Rlgl.PushMatrix();
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(projectionMatrix.ToRl());
+        Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
+        Rl.Rlgl.LoadIdentity();
+        Rl.Rlgl.MultMatrixf(viewMatrix.ToRl());
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.SetCullFace(CullFront);
+    }
+
+    static void EndWorld()
+    {
+        EndMode3D();
+        Rl.Rlgl.SetCullFace(CullBack);
+    }
+
+    const int CullFront = 0, CullBack = 1;
+
+    void DrawLit(in MeshDraw d)
+    {
+        if (!IsFinite(d.World) || meshes.Get(d.Mesh) is not { } mesh) return;
+        var m = d.Material;
+        Rl.Texture2D texture = m.texture != null && textures.Get(m.texture) is { } t ? t : whiteTexture;
+        unsafe
+        {
+            litMaterial.Maps[0].Color = m.color.ToRl();
+            litMaterial.Maps[0].Texture = texture;
+        }
+        SetShaderValue(litShader, lit.emission, Mathf.Clamp01(m.emission), Rl.ShaderUniformDataType.Float);
+        SetShaderValue(litShader, lit.smoothness, Mathf.Clamp01(m.smoothness), Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.DrawMesh(mesh, litMaterial, d.World.ToRl());
+    }
+
+    static bool IsFinite(in Matrix4x4 m)
+        => float.IsFinite(m.M11 + m.M12 + m.M13 + m.M21 + m.M22 + m.M23 + m.M31 + m.M32 + m.M33 + m.M41 + m.M42 + m.M43);
+
+    /// <summary>Frees every device resource the renderer made.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        DisposeEffects();
+        DisposeShadows();
+        DisposeSky();
+        meshes.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        UnloadShader(litShader);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Rl = Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Flopster.Engine;
+
+/// <summary>
+/// Runs an engine in a desktop window: each frame it reads the devices into
+/// <see cref="Input.Hardware"/>, sizes <see cref="Screen"/> to the drawable area, runs one engine
+/// frame of real elapsed time (capped by <see cref="Application.targetFrameRate"/>) with a
+/// <see cref="RaylibRenderer"/> drawing it, and saves requested screenshots. It stops when the
+/// window is closed, the game quits or the frame limit is reached. Nothing here touches the
+/// window library before <see cref="Run"/> is called, so headless programs never load it.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Opens the window, runs until it stops, closes it and reports what happened.</summary>
+    /// <exception cref="ArgumentException">The options are invalid.</exception>
+    /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
+    public static WindowRunResult Run(GameEngine engine, WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        options.Validate();
+        Open(options);
+        var result = new WindowRunResult();
+        RaylibRenderer? renderer = null;
+        var previousRenderer = engine.Renderer;
+        try
+        {
+            renderer = new RaylibRenderer();
+            engine.Renderer = renderer;
+            Application.IsHeadless = false;
+            Loop(engine, options, result);
+        }
+        finally
+        {
+            engine.Renderer = previousRenderer;
+            Application.IsHeadless = true;
+            renderer?.Dispose();
+            CloseWindow();
+        }
+        foreach (var s in options.Screenshots)
+            if (s.Frame > result.Frames) result.Errors.Add($"screenshot {s.FullPath}: frame {s.Frame} was never reached (the run ended after {result.Frames})");
+        foreach (var e in result.Errors) Console.Error.WriteLine("error: " + e);
+        return result;
+    }
+
+    static void Open(WindowOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); run headless or under a virtual screen");
+        // Raylib reports to standard output; only its warnings and errors are worth a line there.
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        var flags = options.Resizable ? Rl.ConfigFlags.ResizableWindow : 0;
+        SetConfigFlags(options.Multisampling ? flags | Rl.ConfigFlags.Msaa4xHint : flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady() && options.Multisampling)
+        {
+            SetConfigFlags(flags);
+            InitWindow(options.Width, options.Height, options.Title);
+        }
+        if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display)");
+        SetWindowMinSize(320, 180);
+        // Escape belongs to the game (back, pause), not to closing the window.
+        SetExitKey(Rl.KeyboardKey.Null);
+    }
+
+    static void Loop(GameEngine engine, WindowOptions options, WindowRunResult result)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int fps = -1;
+        int frame = 0;
+        while (!WindowShouldClose())
+        {
+            if (Application.targetFrameRate != fps) SetTargetFPS(Math.Max(0, fps = Application.targetFrameRate));
+            frame++;
+            ReadDevices();
+            options.BeforeFrame?.Invoke(frame);
+
+            double now = clock.Elapsed.TotalSeconds;
+            // The first frame has no predecessor: give it one nominal frame.
+            float delta = frame == 1 ? 1f / Math.Max(1, fps <= 0 ? 60 : fps) : (float)(now - last);
+            last = now;
+
+            BeginDrawing();
+            try
+            {
+                engine.Frame(delta);
+                options.AfterFrame?.Invoke(frame);
+                foreach (var s in options.Screenshots)
+                {
+                    if (s.Frame != frame) continue;
+                    if (ScreenCapture.Save(s.Path) is { } error) result.Errors.Add(error);
+                    else result.SavedScreenshots.Add(s.FullPath);
+                }
+            }
+            finally { EndDrawing(); }
+            result.Frames = frame;
+            if (Application.QuitRequested || frame >= options.FrameLimit) break;
+        }
+    }
+
+    static void ReadDevices()
+    {
+        int w = Math.Max(1, GetRenderWidth()), h = Math.Max(1, GetRenderHeight());
+        float sx = w / (float)Math.Max(1, GetScreenWidth()), sy = h / (float)Math.Max(1, GetScreenHeight());
+        Screen.width = w;
+        Screen.height = h;
+        HardwareInput.Read(sx, sy);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Flopster.Engine.Tests.Rendering;
+
+public sealed class MeshGeometryTests
+{
+    public static TheoryData<string, Mesh> Shapes => new()
+    {
+        { "box", Mesh.Box(new Vector3(1f, 0.4f, 2f)) },
+        { "thin box", Mesh.Box(new Vector3(30f, 0.02f, 30f)) },
+        { "sphere", Mesh.Sphere(0.3f) },
+        { "ellipsoid", new Mesh(PrimitiveShape.Sphere, new Vector3(1f, 2f, 0.5f)) },
+        { "capsule", Mesh.Capsule(0.15f, 0.9f) },
+        { "stubby capsule", Mesh.Capsule(0.5f, 0.6f) },
+        { "cylinder", Mesh.Cylinder(0.4f, 1f) },
+        { "cone", Mesh.Cone(0.5f, 1.2f) },
+        { "plane", Mesh.Plane(4f, 2f) },
+    };
+
+    [Theory, MemberData(nameof(Shapes))]
+    public void EveryTriangleFacesOutOfTheShape(string name, Mesh mesh)
+    {
+        var data = MeshGeometry.Build(mesh);
+        Assert.True(data.TriangleCount > 0, name);
+        for (int t = 0; t < data.TriangleCount; t++)
+        {
+            var (a, b, c) = Corners(data, t);
+            Vector3 facing = Vector3.Cross(b - a, c - a);
+            Vector3 outward = data.Normals[data.Indices[t * 3]] + data.Normals[data.Indices[t * 3 + 1]] + data.Normals[data.Indices[t * 3 + 2]];
+            Assert.True(Vector3.Dot(facing, outward) > 0, $"{name}: triangle {t} is wound inward");
+        }
+    }
+
+    [Theory, MemberData(nameof(Shapes))]
+    public void NormalsAreUnitAndTheShapeFillsItsSizeExactly(string name, Mesh mesh)
+    {
+        var data = MeshGeometry.Build(mesh);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var p in data.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+        foreach (var n in data.Normals) Assert.Equal(1f, n.Length(), 3);
+        Assert.True(Vector3.Distance(max - min, mesh.Size) < 1e-3f, $"{name}: spans {max - min}, not {mesh.Size}");
+        Assert.True(Vector3.Distance(max + min, Vector3.Zero) < 1e-3f, $"{name}: not centred");
+    }
+
+    [Fact]
+    public void BoxNormalsMatchTheSurfaceAwayFromTheEdges()
+    {
+        var data = MeshGeometry.Build(Mesh.Box(new Vector3(2, 2, 2)));
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            Vector3 p = data.Positions[i];
+            // On the flat middle of the top face the surface points straight up.
+            if (p.Y > 0.999f && MathF.Abs(p.X) < 0.5f && MathF.Abs(p.Z) < 0.5f)
+                Assert.True(Vector3.Dot(data.Normals[i], Vector3.UnitY) > 0.999f);
+        }
+    }
+
+    [Fact]
+    public void ASharpBoxIsSixQuads()
+    {
+        var data = MeshGeometry.Box(Vector3.One, 0f);
+        Assert.Equal(24, data.VertexCount);
+        Assert.Equal(12, data.TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(float.NaN, 1f, 1f)]
+    public void DegenerateSizesGiveNoTrianglesOrFiniteOnes(float x, float y, float z)
+    {
+        foreach (PrimitiveShape shape in Enum.GetValues<PrimitiveShape>())
+        {
+            var data = MeshGeometry.Build(new Mesh(shape, new Vector3(x, y, z)));
+            foreach (var p in data.Positions) Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"{shape} has a non-finite vertex");
+        }
+    }
+
+    static (Vector3, Vector3, Vector3) Corners(MeshData d, int t)
+        => (d.Positions[d.Indices[t * 3]], d.Positions[d.Indices[t * 3 + 1]], d.Positions[d.Indices[t * 3 + 2]]);
+}
