@@ -58,7 +58,8 @@ public static class MeshGeometry
                         Vector3 c = Vector3.Clamp(q, -inner, inner);
                         Vector3 n = r > 0 ? (q - c).Normalized() : faceNormal;
                         Vector3 p = r > 0 ? c + n * r : q;
-                        var uv = new Vector2(i / (float)(us.Length - 1), j / (float)(vs.Length - 1));
+                        // Pictures stretch evenly over each face, bands included.
+                        var uv = new Vector2(Fraction(us[i], Get(half, u)), Fraction(vs[j], Get(half, v)));
                         data.AddVertex(p, n, uv);
                     }
                 }
@@ -74,6 +75,8 @@ public static class MeshGeometry
         }
         return data;
     }
+
+    static float Fraction(float x, float half) => half > 0 ? (x + half) / (2 * half) : 0.5f;
 
     /// <summary>Sample points along one side of a box face: flat middle, finer steps in the rounded bands.</summary>
     static float[] BandSamples(float half, float r)

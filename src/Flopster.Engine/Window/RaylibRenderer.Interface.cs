@@ -8,6 +8,8 @@ public sealed partial class RaylibRenderer
     const int LayoutCacheLimit = 1024;
     readonly Dictionary<(string text, float px, float w, float h, TextAnchor a, int face), List<TextLine>> layouts = new();
 
+    void ClearLayouts() => layouts.Clear();
+
     void DrawInterface()
     {
         foreach (var c in ui.Commands)

@@ -39,6 +39,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         InitSky();
         InitShadows();
         InitEffects();
+        FontLibrary.Changed += ClearLayouts;
     }
 
     /// <inheritdoc />
@@ -122,6 +123,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        FontLibrary.Changed -= ClearLayouts;
         DisposeEffects();
         DisposeShadows();
         DisposeSky();

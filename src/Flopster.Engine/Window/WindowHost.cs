@@ -14,7 +14,10 @@ namespace Flopster.Engine;
 /// </summary>
 public static class WindowHost
 {
-    /// <summary>Opens the window, runs until it stops, closes it and reports what happened.</summary>
+    /// <summary>
+    /// Opens the window, runs until it stops, closes it and reports what happened; failures
+    /// (a picture that could not be saved) are in <see cref="WindowRunResult.Errors"/> for the caller to show.
+    /// </summary>
     /// <exception cref="ArgumentException">The options are invalid.</exception>
     /// <exception cref="InvalidOperationException">No window could be opened (no display).</exception>
     public static WindowRunResult Run(GameEngine engine, WindowOptions options)
@@ -42,7 +45,6 @@ public static class WindowHost
         }
         foreach (var s in options.Screenshots)
             if (s.Frame > result.Frames) result.Errors.Add($"screenshot {s.FullPath}: frame {s.Frame} was never reached (the run ended after {result.Frames})");
-        foreach (var e in result.Errors) Console.Error.WriteLine("error: " + e);
         return result;
     }
 

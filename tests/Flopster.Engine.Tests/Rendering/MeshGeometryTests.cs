@@ -54,6 +54,23 @@ public sealed class MeshGeometryTests
     }
 
     [Fact]
+    public void PicturesSpreadOverTheFlatOfEachBoxFaceNotJustItsRoundedEdges()
+    {
+        var data = MeshGeometry.Build(Mesh.Box(new Vector3(2, 2, 2)));
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < data.VertexCount; i++)
+        {
+            Assert.InRange(data.TexCoords[i].X, 0f, 1f);
+            Assert.InRange(data.TexCoords[i].Y, 0f, 1f);
+            // Vertices on the flat top, away from the rounded band.
+            if (data.Positions[i].Y < 0.999f || data.Normals[i].Y < 0.9999f) continue;
+            min = Vector2.Min(min, data.TexCoords[i]);
+            max = Vector2.Max(max, data.TexCoords[i]);
+        }
+        Assert.True(max.X - min.X > 0.9f && max.Y - min.Y > 0.9f, $"the flat top shows only {max - min} of the picture");
+    }
+
+    [Fact]
     public void ASharpBoxIsSixQuads()
     {
         var data = MeshGeometry.Box(Vector3.One, 0f);
