@@ -9,6 +9,9 @@ public static class Resources
 {
     static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
     static readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, TextAsset> texts = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
     /// <summary>The folder that holds file resources; "resources" next to the program by default.</summary>
     public static string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
@@ -36,26 +39,39 @@ public static class Resources
     /// </summary>
     public static T? Load<T>(string path) where T : class
     {
-        if (cache.TryGetValue(path, out var cached)) return cached as T;
-        object? asset = null;
-        if (factories.TryGetValue(path, out var factory)) asset = factory();
-        else if (typeof(T) == typeof(TextAsset) || typeof(T) == typeof(object))
+        if (factories.TryGetValue(path, out var factory))
         {
-            string? file = FindFile(path, ".json", ".txt");
-            if (file != null) asset = new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+            if (!cache.TryGetValue(path, out var made)) cache[path] = made = factory();
+            return made as T;
         }
-        if (asset == null && (typeof(T) == typeof(Texture) || typeof(T) == typeof(Sprite) || typeof(T) == typeof(object)))
-        {
-            string? file = FindFile(path, ".png");
-            if (file != null)
-            {
-                var texture = new Texture(path, file);
-                asset = typeof(T) == typeof(Sprite) ? new Sprite(path, texture) : texture;
-            }
-        }
-        if (asset == null) return null;
-        cache[path] = asset;
-        return asset as T;
+        if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
+        if (typeof(T) == typeof(Texture)) return LoadTexture(path) as T;
+        if (typeof(T) == typeof(TextAsset)) return LoadText(path) as T;
+        if (typeof(T) == typeof(object)) return (LoadText(path) ?? (object?)LoadTexture(path)) as T;
+        return null;
+    }
+
+    static TextAsset? LoadText(string path)
+    {
+        if (texts.TryGetValue(path, out var cached)) return cached;
+        string? file = FindFile(path, ".json", ".txt");
+        if (file == null) return null;
+        return texts[path] = new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+    }
+
+    static Texture? LoadTexture(string path)
+    {
+        if (textures.TryGetValue(path, out var cached)) return cached;
+        string? file = FindFile(path, ".png");
+        return file == null ? null : textures[path] = new Texture(path, file);
+    }
+
+    // A picture is one texture whether it was first asked for as a sprite or as a texture.
+    static Sprite? LoadSprite(string path)
+    {
+        if (sprites.TryGetValue(path, out var cached)) return cached;
+        var texture = LoadTexture(path);
+        return texture == null ? null : sprites[path] = new Sprite(path, texture);
     }
 
     /// <summary>Full path of the file for a resource path with one of the extensions, or null.</summary>
@@ -74,5 +90,11 @@ public static class Resources
     }
 
     /// <summary>Drops cached assets (registrations stay).</summary>
-    public static void UnloadUnusedAssets() => cache.Clear();
+    public static void UnloadUnusedAssets()
+    {
+        cache.Clear();
+        texts.Clear();
+        textures.Clear();
+        sprites.Clear();
+    }
 }

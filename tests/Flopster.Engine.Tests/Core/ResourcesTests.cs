@@ -44,4 +44,27 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(Resources.Load<TextAsset>(path));
         Assert.False(Resources.Exists(path));
     }
+
+    [Fact]
+    public void APictureAskedForAsASpriteAndAsATextureIsOneTexture()
+    {
+        string pictures = Path.Combine(Resources.RootFolder, "Picture");
+        Directory.CreateDirectory(pictures);
+        File.WriteAllBytes(Path.Combine(pictures, "dot.png"), [0x89, 0x50, 0x4E, 0x47]);
+
+        var sprite = Resources.Load<Sprite>("Picture/dot");
+        var texture = Resources.Load<Texture>("Picture/dot");
+
+        Assert.NotNull(sprite);
+        Assert.Same(sprite.texture, texture);
+        Assert.Same(sprite, Resources.Load<Sprite>("Picture/dot"));
+    }
+
+    [Fact]
+    public void ARegisteredAssetOfAnotherKindIsNull()
+    {
+        Resources.Register("Model/Test/Red", () => new Material("Red", Color.red));
+        Assert.Null(Resources.Load<Prefab>("Model/Test/Red"));
+        Assert.Equal("Red", Resources.Load<Material>("Model/Test/Red")!.name);
+    }
 }
