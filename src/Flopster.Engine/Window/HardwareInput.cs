@@ -16,6 +16,9 @@ internal static class HardwareInput
         Vector2 mouse = GetMousePosition();
         state.PointerPosition = new Vector2(mouse.X * pixelScaleX, mouse.Y * pixelScaleY);
         state.PointerDown = IsMouseButtonDown(Rl.MouseButton.Left);
+        // Typed characters for text inputs; the library queues them as code points.
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) state.TypeText(char.ConvertFromUtf32(c));
 
         bool pad = IsGamepadAvailable(0);
         state.GamepadConnected = pad;
