@@ -15,8 +15,8 @@ public readonly record struct ContactPoint(Vector3 point, Vector3 normal, Collid
 public sealed class Collision
 {
     static readonly ContactPoint[] none = [];
-    // Arrays of one to four points, kept so that reporting allocates nothing.
-    readonly ContactPoint[]?[] buffers = new ContactPoint[]?[5];
+    // Arrays of one to four points, made once so that reporting allocates nothing.
+    readonly ContactPoint[][] buffers = [none, new ContactPoint[1], new ContactPoint[2], new ContactPoint[3], new ContactPoint[4]];
     ContactPoint[] current = none;
     Collider? other;
 
@@ -68,7 +68,6 @@ public sealed class Collision
     /// <summary>Makes room for <paramref name="count"/> points (0 to 4) and returns the array to fill.</summary>
     internal ContactPoint[] Points(int count)
     {
-        if (count <= 0) return current = none;
-        return current = buffers[count] ??= new ContactPoint[count];
+        return current = buffers[Math.Clamp(count, 0, buffers.Length - 1)];
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
         if (!filter.ignoredColliders.Add(key)) return;
         a.ignoreCount++;
         b.ignoreCount++;
-        SyncIfNeeded();
+        // Colliders without solver shapes yet cannot be touching.
         if (a.shape == null || b.shape == null) return;
         ulong i0 = Math.Min(a.shape.ShapeId, b.shape.ShapeId), i1 = Math.Max(a.shape.ShapeId, b.shape.ShapeId);
         if (solver.GetArbiter(i0, i1, out var arbiter)) solver.Remove(arbiter);

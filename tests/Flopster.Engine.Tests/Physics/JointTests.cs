@@ -128,3 +128,70 @@ public class JointTests
         Assert.True(bottom.position.Y < 3f, "the bottom box should fall once the top one is gone");
     }
 }
+
+public class JointMotionTests
+{
+    static ConfigurableJoint Pin(Rigidbody body)
+    {
+        var joint = body.gameObject.AddComponent<ConfigurableJoint>();
+        joint.xMotion = joint.yMotion = joint.zMotion = ConfigurableJointMotion.Locked;
+        return joint;
+    }
+
+    // Spinning about the joint's Z axis swings its X axis toward Y; the Z limit holds that swing.
+    [Theory]
+    [InlineData(ConfigurableJointMotion.Locked, 0f, 2f)]
+    [InlineData(ConfigurableJointMotion.Limited, 17f, 23f)]
+    [InlineData(ConfigurableJointMotion.Free, 50f, 60f)]
+    public void SwingFollowsTheZMotion(ConfigurableJointMotion motion, float minDegrees, float maxDegrees)
+    {
+        var s = new PhysicsScene();
+        var body = s.Box(new Vector3(0, 5, 0));
+        body.useGravity = false;
+        body.angularDrag = 0f;
+        var joint = Pin(body);
+        joint.angularXMotion = ConfigurableJointMotion.Free;
+        joint.angularYMotion = ConfigurableJointMotion.Limited;
+        joint.angularZMotion = motion;
+        joint.angularYLimit = new SoftJointLimit { limit = 60f };
+        joint.angularZLimit = new SoftJointLimit { limit = 20f };
+        s.Steps(1);
+        for (int i = 0; i < 10; i++)
+        {
+            body.angularVelocity = new Vector3(0, 0, 5f);
+            s.Steps(1);
+        }
+        float swing = VectorMath.Angle(body.transform.right, Vector3.UnitX);
+        Assert.InRange(swing, minDegrees, maxDegrees);
+    }
+
+    [Theory]
+    [InlineData(ConfigurableJointMotion.Locked, 0f, 0.02f)]
+    [InlineData(ConfigurableJointMotion.Limited, 0.45f, 0.55f)]
+    [InlineData(ConfigurableJointMotion.Free, 1.5f, 3f)]
+    public void LinearMotionsHoldLimitOrFreeTheAnchor(ConfigurableJointMotion motion, float minDrop, float maxDrop)
+    {
+        var s = new PhysicsScene();
+        var body = s.Box(new Vector3(0, 5, 0));
+        var joint = body.gameObject.AddComponent<ConfigurableJoint>();
+        joint.xMotion = joint.yMotion = joint.zMotion = motion;
+        joint.linearLimit = new SoftJointLimit { limit = 0.5f };
+        s.Steps(30);
+        Assert.InRange(5f - body.position.Y, minDrop, maxDrop);
+    }
+
+    [Fact]
+    public void OneFreeAxisSlides()
+    {
+        var s = new PhysicsScene();
+        var body = s.Box(new Vector3(0, 5, 0));
+        body.useGravity = false;
+        var joint = Pin(body);
+        joint.yMotion = ConfigurableJointMotion.Free;
+        body.velocity = new Vector3(3, 3, 3);
+        s.Steps(10);
+        Assert.True(body.position.Y > 5.3f, $"slides along Y: {body.position}");
+        Assert.Equal(0f, body.position.X, 1);
+        Assert.Equal(0f, body.position.Z, 1);
+    }
+}

@@ -110,3 +110,25 @@ public class LifecycleTests
         Assert.Equal(5f, rb.position.Y, 1);
     }
 }
+
+public class KinematicTests
+{
+    [Fact]
+    public void KinematicMovePositionPushesWhatItMeets()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var pusher = s.Box(new Vector3(-2, 0.5f, 0), name: "Pusher");
+        pusher.isKinematic = true;
+        var box = s.Box(new Vector3(0, 0.5f, 0));
+        s.Steps(10);
+        for (int i = 0; i < 50; i++)
+        {
+            pusher.MovePosition(pusher.position + new Vector3(0.04f, 0, 0));
+            s.Steps(1);
+        }
+        Assert.Equal(0f, pusher.position.X, 2);
+        Assert.True(box.position.X > 0.8f, $"the box was pushed to {box.position}");
+        Assert.Equal(Vector3.Zero, pusher.velocity);
+    }
+}
