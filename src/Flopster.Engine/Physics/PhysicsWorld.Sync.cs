@@ -171,6 +171,7 @@ public sealed partial class PhysicsWorld
             {
                 Detach(c);
                 var s = new PhysicsBody(this, null, c.transform);
+                statics.Add(s);
                 s.colliders.Add(c);
                 c.body = s;
                 QueueRebuild(s);
@@ -194,6 +195,7 @@ public sealed partial class PhysicsWorld
         if (b.IsStatic)
         {
             solver.Remove(b.jbody);
+            statics.Remove(b);
             b.removed = true;
         }
         else QueueRebuild(b);

@@ -30,8 +30,40 @@ public sealed partial class PhysicsWorld
         if (triggerSeen.Add(CollisionFilter.Key(a.physicsId, b.physicsId))) triggerHits.Add((a, b));
     }
 
+    /// <summary>
+    /// The solver skips pairs with no dynamic body, so a kinematic body's overlaps with triggers on
+    /// static or kinematic bodies (or its own triggers' with them) are tested here.
+    /// </summary>
+    void DetectKinematicTriggers()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.rigidbody!.isKinematic) continue;
+            foreach (var c in b.colliders)
+            {
+                if (c.shape is not { } shape) continue;
+                proxies.Clear();
+                var box = shape.WorldBoundingBox;
+                solver.DynamicTree.Query(proxies, box);
+                ref var data = ref b.jbody.Data;
+                foreach (var proxy in proxies)
+                {
+                    if (proxy is not ColliderShape other || other.owner == b || other.owner.IsDynamic) continue;
+                    if (!c.isTrigger && !other.collider.isTrigger) continue;
+                    if (!filter.ShouldCollide(shape, other)) continue;
+                    ref var od = ref other.owner.jbody.Data;
+                    if (Jitter2.Collision.NarrowPhase.Overlap(shape, other, data.Orientation, od.Orientation, data.Position, od.Position))
+                        RecordTriggerOverlap(c, other.collider);
+                }
+            }
+        }
+        proxies.Clear();
+    }
+
     void CollectTriggers()
     {
+        DetectKinematicTriggers();
         int stamp = ++triggerStamp;
         foreach (var (a, b) in triggerHits)
         {

@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal readonly CollisionFilter filter;
     /// <summary>Bodies driven by rigid bodies, parents before children.</summary>
     internal readonly List<PhysicsBody> bodies = new();
+    /// <summary>Bodies of static colliders, one each.</summary>
+    readonly HashSet<PhysicsBody> statics = new();
     internal readonly List<PhysicsBody.ShapePlacement> shapeBuild = new();
     readonly Dictionary<ulong, ColliderShape> shapesById = new();
     bool disposed;
@@ -84,14 +86,26 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     {
         if (disposed) return;
         disposed = true;
+        // Components of the old scene may outlive it: they must not reach freed solver memory.
+        foreach (var j in activeJoints.ToArray()) j.TearDown();
+        foreach (var b in bodies) Forget(b);
+        foreach (var b in statics) Forget(b);
         solver.Dispose();
         bodies.Clear();
+        statics.Clear();
         shapesById.Clear();
         ClearQueues();
         ClearContacts();
         ClearTriggers();
         activeJoints.Clear();
         registeredJoints.Clear();
+    }
+
+    static void Forget(PhysicsBody b)
+    {
+        if (b.rigidbody != null) b.rigidbody.body = null;
+        foreach (var c in b.colliders) { c.body = null; c.shape = null; }
+        b.removed = true;
     }
 
     /// <summary>The nearest rigid body on <paramref name="t"/> or above it that is still in play.</summary>

@@ -132,3 +132,94 @@ public class KinematicTests
         Assert.Equal(Vector3.Zero, pusher.velocity);
     }
 }
+
+public class RobustnessTests
+{
+    [Fact]
+    public void DisabledColliderLeavesAndReturns()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var box = s.Box(new Vector3(0, 0.5f, 0));
+        s.Steps(5);
+        ground.enabled = false;
+        s.Steps(10);
+        float fallen = box.position.Y;
+        Assert.True(fallen < 0.3f);
+        box.transform.position = new Vector3(0, 1, 0);
+        box.velocity = Vector3.Zero;
+        ground.enabled = true;
+        s.Steps(40);
+        Assert.InRange(box.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void AddingARigidbodyToStaticGeometryMakesItFall()
+    {
+        var s = new PhysicsScene();
+        var go = new GameObject("Crate");
+        go.transform.position = new Vector3(0, 5, 0);
+        go.AddComponent<BoxCollider>();
+        s.Steps(5);
+        Assert.Equal(5f, go.transform.position.Y);
+        go.AddComponent<Rigidbody>();
+        s.Steps(20);
+        Assert.True(go.transform.position.Y < 4.5f);
+    }
+
+    [Fact]
+    public void DestroyingOnContactIsSafe()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var bombs = new List<Rigidbody>();
+        for (int i = 0; i < 4; i++)
+        {
+            var b = s.Box(new Vector3(i * 2, 1, 0), name: "Bomb" + i);
+            b.gameObject.AddComponent<DestroyOnContact>().immediate = i % 2 == 0;
+            bombs.Add(b);
+        }
+        s.Steps(60);
+        Assert.All(bombs, b => Assert.True(b.gameObject.IsDestroyed));
+        Assert.Equal(0, s.world.BodyCount);
+    }
+
+    sealed class DestroyOnContact : Behaviour
+    {
+        internal bool immediate;
+
+        protected override void OnCollisionEnter(Collision c)
+        {
+            if (immediate) GameObject.DestroyImmediate(gameObject);
+            else Destroy(gameObject);
+            // Touching the physics from inside a report must not disturb the others.
+            _ = c.rigidbody?.velocity;
+            Physics.Raycast(transform.position, Vector3.UnitY, 1f);
+        }
+    }
+}
+
+public class ResetTests
+{
+    [Fact]
+    public void ComponentsOfAResetWorldAreInertNotDangerous()
+    {
+        var s = new PhysicsScene();
+        var ground = s.Ground();
+        var box = s.Box(new Vector3(0, 1, 0));
+        var other = s.Box(new Vector3(0, 3, 0));
+        var joint = other.gameObject.AddComponent<ConfigurableJoint>();
+        joint.connectedBody = box;
+        s.Steps(5);
+
+        var fresh = new PhysicsScene();
+        box.velocity = new Vector3(1, 0, 0);
+        box.AddForce(Vector3.One, ForceMode.Impulse);
+        _ = box.position;
+        _ = ground.bounds;
+        _ = ground.ClosestPoint(Vector3.Zero);
+        joint.connectedBody = null;
+        fresh.Steps(2);
+        Assert.Equal(0, fresh.world.BodyCount);
+    }
+}

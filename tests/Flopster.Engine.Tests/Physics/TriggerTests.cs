@@ -46,3 +46,27 @@ public class TriggerTests
         Assert.Equal(1f, root.GetComponent<Rigidbody>()!.mass);
     }
 }
+
+public class KinematicTriggerTests
+{
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void KinematicBodiesMeetTriggersOnStaticGeometry(bool movingIsTrigger, bool staticIsTrigger)
+    {
+        var s = new PhysicsScene();
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0, 1, 5);
+        wall.AddComponent<BoxCollider>().isTrigger = staticIsTrigger;
+        var bullet = s.Sphere(new Vector3(0, 1, 0), 0.1f, name: "Bullet");
+        bullet.isKinematic = true;
+        bullet.GetComponent<SphereCollider>()!.isTrigger = movingIsTrigger;
+        var log = bullet.gameObject.AddComponent<PhysicsRecorder>();
+        for (int i = 0; i < 50; i++)
+        {
+            bullet.MovePosition(bullet.position + new Vector3(0, 0, 0.2f));
+            s.Steps(1);
+        }
+        Assert.Equal(new[] { "trigger enter Wall", "trigger exit Wall" }, log.log);
+    }
+}
