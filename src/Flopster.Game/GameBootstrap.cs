@@ -19,6 +19,7 @@ public static class GameBootstrap
         HomeScene.Register();
         ArenaScenes.Register();
         FighterContent.Register();
+        NetContent.Register();
         contentRegistered = true;
     }
 

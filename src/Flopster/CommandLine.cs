@@ -1,4 +1,6 @@
 using System.Globalization;
+using Flopster.Network;
+using Flopster.Network.Protocol;
 
 namespace Flopster;
 
@@ -16,6 +18,10 @@ public sealed class CommandLine
     public int? ScreenshotFrame { get; private set; }
     public string? Scenario { get; private set; }
     public string? Server { get; private set; }
+    public int? HostPort { get; private set; }
+    public string? NetCheckRoom { get; private set; }
+    public int? NetCheckPlayers { get; private set; }
+    public int? NetCheckTimeout { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -31,6 +37,10 @@ public sealed class CommandLine
           --screenshot-frame N    the frame to save (default 60)
           --scenario NAME         run a headless fighter scenario and print its measurements
           --server HOST:PORT      play online through this room server
+          --host-port N           host (or join) the embedded room server on this port (default 27960)
+          --netcheck ROOM         check online play headless: meet in ROOM, exchange, print one JSON line
+          --players N             players the check waits for (1 to 4, default 2)
+          --timeout S             seconds the check may take (default 20)
           --help                  show this help
         """;
 
@@ -47,11 +57,14 @@ public sealed class CommandLine
                     throw new CommandLineException($"{flag} needs a value");
                 return args[++i];
             }
-            int Number(int min)
+            int Number(int min, int max = int.MaxValue)
             {
                 string v = Value();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-                    throw new CommandLineException($"{flag} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{v}'");
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+                {
+                    string range = max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : "";
+                    throw new CommandLineException($"{flag} needs a whole number{range}, not '{v}'");
+                }
                 return n;
             }
             switch (flag)
@@ -73,12 +86,24 @@ public sealed class CommandLine
                     c.Server = Value();
                     if (!ServerAddress.TryParse(c.Server, out _, out _)) throw new CommandLineException($"--server needs HOST:PORT, not '{c.Server}'");
                     break;
+                case "--host-port": c.HostPort = Number(1, 65535); break;
+                case "--netcheck":
+                    c.NetCheckRoom = Value();
+                    if (c.NetCheckRoom.Length is 0 or > Limits.MaxRoomNameChars || c.NetCheckRoom.Any(char.IsControl))
+                        throw new CommandLineException($"--netcheck needs a room name of 1 to {Limits.MaxRoomNameChars} printable characters");
+                    break;
+                case "--players": c.NetCheckPlayers = Number(1, RoomDefaults.MaxPlayersPerRoom); break;
+                case "--timeout": c.NetCheckTimeout = Number(1, 3600); break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new CommandLineException($"unknown option '{flag}'");
             }
         }
         if (c.ScreenshotFile != null && c.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (c.ScreenshotFrame != null && c.ScreenshotFile == null) throw new CommandLineException("--screenshot-frame goes with --screenshot");
+        if (c.HostPort != null && c.Server != null) throw new CommandLineException("--host-port is for the embedded server; leave it out with --server");
+        if (c.NetCheckRoom == null && (c.NetCheckPlayers ?? c.NetCheckTimeout) != null) throw new CommandLineException("--players and --timeout go with --netcheck");
+        if (c.NetCheckRoom != null && (c.Scenario ?? c.ScriptFile ?? c.ScreenshotFile) != null)
+            throw new CommandLineException("--netcheck runs on its own; leave out --scenario, --script and --screenshot");
         return c;
     }
 }

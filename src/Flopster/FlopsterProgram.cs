@@ -1,4 +1,6 @@
 using Flopster.Game;
+using Flopster.Network.Hosting;
+using Flopster.Network.Service;
 
 namespace Flopster;
 
@@ -24,6 +26,9 @@ public static class FlopsterProgram
             return 2;
         }
 
+        NetworkService.ServerAddress = options.Server;
+        NetworkService.EmbeddedPort = options.HostPort ?? EmbeddedRoomServer.DefaultPort;
+        if (options.NetCheckRoom != null) return NetCheck.Run(options);
         if (options.Scenario != null) return RunScenario(options);
 
         using var store = ProfileLocation.OpenProfile(options.Profile, options.DataDir);

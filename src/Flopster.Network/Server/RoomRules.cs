@@ -54,6 +54,16 @@ public sealed class RoomRules
 
     public bool IsOpenCall(string method) => openCalls.ContainsKey(method);
 
+    /// <summary>Adds the rules of a rules text (see <see cref="Parse"/>); a text with a bad line adds nothing.</summary>
+    public RoomRules AddFrom(string text)
+    {
+        var parsed = Parse(text);
+        foreach (var path in parsed.templates.Keys) AllowTemplate(path);
+        foreach (var prefix in parsed.templatePrefixes) AllowTemplatePrefix(prefix);
+        foreach (var method in parsed.openCalls.Keys) AllowCallFromAnyone(method);
+        return this;
+    }
+
     /// <summary>
     /// Reads rules from text, one per line: "template PATH", "template-prefix PREFIX" or "open-call METHOD";
     /// blank lines and lines starting with '#' are skipped.

@@ -40,6 +40,9 @@ public static partial class NetworkService
     /// <summary>The lobby's listed rooms by name.</summary>
     public static IReadOnlyDictionary<string, RoomInfo> RoomList => Session?.Client.RoomList ?? new Dictionary<string, RoomInfo>();
 
+    /// <summary>Whether this process runs the embedded room server it connected to (false with a server address).</summary>
+    public static bool HostsServer => Session?.Embedded?.IsHost ?? false;
+
     /// <summary>The reason given for the last lost connection, or null.</summary>
     public static string? DisconnectCause => Session?.Client.DisconnectReason;
 

@@ -59,6 +59,7 @@ internal sealed partial class RoomSession : IOnlineSession, IDisposable
                 return false;
             }
             (host, port) = (server[..colon], p);
+            Embedded = null;
         }
         else
         {

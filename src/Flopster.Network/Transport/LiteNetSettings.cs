@@ -22,7 +22,13 @@ public sealed record LiteNetSettings
 
     public bool EnableStatistics { get; init; }
 
-    internal NetManager CreateManager(INetEventListener listener) => new(listener)
+    internal NetManager CreateManager(INetEventListener listener)
+    {
+        LiteNetLog.Install();
+        return NewManager(listener);
+    }
+
+    private NetManager NewManager(INetEventListener listener) => new(listener)
     {
         ChannelsCount = ChannelsCount,
         AutoRecycle = true,

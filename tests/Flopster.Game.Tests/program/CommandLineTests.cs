@@ -13,6 +13,13 @@ public class CommandLineTests
     [InlineData("--server host:70000", "--server needs HOST:PORT, not 'host:70000'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot-frame 5", "--screenshot-frame goes with --screenshot")]
+    [InlineData("--host-port 0", "--host-port needs a whole number from 1 to 65535, not '0'")]
+    [InlineData("--host-port 5000 --server host:5000", "--host-port is for the embedded server")]
+    [InlineData("--players 3", "--players and --timeout go with --netcheck")]
+    [InlineData("--netcheck R --players 5", "--players needs a whole number from 1 to 4, not '5'")]
+    [InlineData("--netcheck R --timeout 0", "--timeout needs a whole number from 1 to 3600, not '0'")]
+    [InlineData("--netcheck A_room_name_longer_than_thirty-two", "--netcheck needs a room name of 1 to 32 printable characters")]
+    [InlineData("--netcheck R --scenario stand", "--netcheck runs on its own")]
     public void Wrong_flags_say_what_is_wrong(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
@@ -29,6 +36,9 @@ public class CommandLineTests
         Assert.Equal("second_one", c.Profile);
         Assert.Equal("/tmp/x", c.DataDir);
         Assert.Equal("127.0.0.1:27960", c.Server);
+
+        var check = CommandLine.Parse("--netcheck Room_1 --players 4 --timeout 15 --host-port 40000".Split(' '));
+        Assert.Equal(("Room_1", 4, 15, 40000), (check.NetCheckRoom, check.NetCheckPlayers, check.NetCheckTimeout, check.HostPort));
     }
 
     [Fact]

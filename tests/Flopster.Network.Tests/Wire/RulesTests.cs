@@ -27,4 +27,16 @@ public class RulesTests
         var ex = Assert.Throws<FormatException>(() => RoomRules.Parse(text));
         Assert.StartsWith(message, ex.Message);
     }
+
+    [Fact]
+    public void Rules_added_from_a_text_join_the_ones_there_and_a_bad_text_adds_nothing()
+    {
+        var rules = new RoomRules().AllowTemplate("Prefabs/A");
+        rules.AddFrom("template Prefabs/B\ntemplate-prefix Prefabs/Weapon/\nopen-call Hit\n");
+        Assert.Throws<FormatException>(() => rules.AddFrom("template Prefabs/C\nfly Prefabs/D\n"));
+
+        Assert.True(rules.IsTemplateAllowed("Prefabs/A") && rules.IsTemplateAllowed("Prefabs/B") && rules.IsTemplateAllowed("Prefabs/Weapon/Gun"));
+        Assert.True(rules.IsOpenCall("Hit"));
+        Assert.False(rules.IsTemplateAllowed("Prefabs/C"));
+    }
 }

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Flopster.Game.Tests.net;
+
+/// <summary>
+/// Copies of the built programs (the game, the dedicated room server) run as processes of their own, with
+/// their output collected; every one still running is killed on dispose.
+/// </summary>
+public sealed class ProgramProcesses : IDisposable
+{
+    /// <summary>The most any wait here takes; a check that needs longer has failed.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    readonly List<RunningProgram> running = [];
+
+    /// <summary>A UDP port on 127.0.0.1 that was free a moment ago.</summary>
+    public static int FreeUdpPort()
+    {
+        using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
+    }
+
+    public RunningProgram Game(params string[] args) => Start("Flopster.dll", args);
+
+    public RunningProgram RoomServer(params string[] args) => Start("Flopster.RoomServer.dll", args);
+
+    RunningProgram Start(string dll, string[] args)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        var program = new RunningProgram(Process.Start(info)!, $"{dll} {string.Join(' ', args)}");
+        running.Add(program);
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in running) p.Dispose();
+    }
+}
+
+/// <summary>One started program: its output so far, and waits that give up after <see cref="ProgramProcesses.Patience"/>.</summary>
+public sealed class RunningProgram : IDisposable
+{
+    readonly Process process;
+    readonly StringBuilder output = new(), errors = new();
+
+    public RunningProgram(Process process, string commandLine)
+    {
+        this.process = process;
+        CommandLine = commandLine;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string CommandLine { get; }
+
+    public string Output { get { lock (output) return output.ToString(); } }
+
+    public string Errors { get { lock (errors) return errors.ToString(); } }
+
+    public override string ToString() => $"{CommandLine}\n--- stdout\n{Output}--- stderr\n{Errors}";
+
+    /// <summary>Waits for the program to end; returns its exit status.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(ProgramProcesses.Patience)) Assert.Fail($"still running after {ProgramProcesses.Patience.TotalSeconds} s: {this}");
+        process.WaitForExit(); // the rest of the output
+        return process.ExitCode;
+    }
+
+    /// <summary>Waits until standard output or standard error has a line containing <paramref name="text"/>.</summary>
+    public void WaitForLine(string text)
+    {
+        var deadline = DateTime.UtcNow + ProgramProcesses.Patience;
+        while (!Output.Contains(text) && !Errors.Contains(text))
+        {
+            if (process.HasExited)
+            {
+                process.WaitForExit(); // the rest of the output
+                if (!Output.Contains(text) && !Errors.Contains(text)) Assert.Fail($"ended without saying \"{text}\": {this}");
+                return;
+            }
+            if (DateTime.UtcNow > deadline) Assert.Fail($"no \"{text}\" after {ProgramProcesses.Patience.TotalSeconds} s: {this}");
+            Thread.Sleep(10);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+        }
+        catch (InvalidOperationException) { }
+        process.Dispose();
+    }
+}
