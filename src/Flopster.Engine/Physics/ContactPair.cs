@@ -37,7 +37,7 @@ internal sealed class ContactPair
         count = 0;
         impulse = 0f;
         Vector3 sum = Vector3.Zero;
-        uint valid = c.UsageMask;
+        uint valid = (c.UsageMask & 0xF) != 0 ? c.UsageMask & 0xF : (c.UsageMask >> 4) & 0xF;
         for (int i = 0; i < MaxPoints; i++)
         {
             if ((valid & (1u << i)) == 0) continue;

@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < span.Length; i++)
         {
             ref ContactData c = ref span[i];
-            if ((c.UsageMask & 0xF) == 0) continue;
+            // Points valid now or used by this step's solve: a hit that bounced off within the step counts.
+            if ((c.UsageMask & 0xFF) == 0) continue;
             bool entered = false;
             if (!pairs.TryGetValue(c.Key, out var pair))
             {

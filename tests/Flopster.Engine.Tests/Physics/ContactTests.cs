@@ -80,3 +80,29 @@ public class ContactTests
         }
     }
 }
+
+public class ImpactTests
+{
+    // A hit that bounces off within one step is still reported, once, with its impact speed.
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(20f)]
+    public void ABounceWithinOneStepIsReported(float speed)
+    {
+        var s = new PhysicsScene();
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0, 5, 3);
+        var box = wall.AddComponent<BoxCollider>();
+        box.size = new Vector3(4, 4, 1);
+        box.material = new PhysicMaterial { bounciness = 1f };
+        var ball = s.Sphere(new Vector3(0, 5, 2.5f - 0.25f - speed * 0.02f * 0.5f), 0.25f, name: "Ball");
+        ball.useGravity = false;
+        ball.velocity = new Vector3(0, 0, speed);
+        var log = ball.gameObject.AddComponent<PhysicsRecorder>();
+        s.Steps(30);
+        Assert.True(ball.velocity.Z < 0f, "the ball bounced back");
+        Assert.Equal(1, log.Count("enter Wall"));
+        Assert.Equal(1, log.Count("exit Wall"));
+        Assert.InRange(log.enterRelativeVelocity.Z, -speed * 1.05f, -speed * 0.95f);
+    }
+}
