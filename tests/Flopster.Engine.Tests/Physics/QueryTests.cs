@@ -38,6 +38,7 @@ public class QueryTests
         Assert.True(Physics.Raycast(new Vector3(0, 3, 0), -Vector3.UnitY, out var down));
         Assert.Equal("Ground", down.collider.name);
         Assert.Equal(0f, down.point.Y, 3);
+        Assert.Equal(1f, down.normal.Y, 3);
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.Zero, 10f));
     }
 
