@@ -1,0 +1,45 @@
+using Flopster.Network.Service;
+
+namespace Flopster.Game;
+
+public partial class Actor
+{
+    /// <summary>Removes the fighter 1.5 s from now.</summary>
+    public void Dying() => Invoke(nameof(Die), 1.5f);
+
+    /// <summary>Removes the fighter: deactivated in single player, destroyed on every peer online.</summary>
+    public void Die()
+    {
+        if (GlobalManager.Instance.gameMode == EGameMode.Multiplayer)
+        {
+            NetworkService.Destroy(gameObject);
+            return;
+        }
+        foreach (var other in GlobalManager.Instance.GetAliveCharacterList()) other.RemoveHateDamages(gameObject.name);
+        effectProcessor?.DieEffect();
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>The repeated targeting pass.</summary>
+    public void Targeting()
+    {
+        if (targetingProcessor == null) return;
+        targetingProcessor.FindTargets();
+        targetingProcessor.FindActors();
+    }
+
+    /// <summary>The match participant of this fighter's owner, or null.</summary>
+    public AbstractActor? FindAbstractActor()
+    {
+        int owner = netViewProcessor?.OwnerActorNr ?? 0;
+        foreach (var participant in AbstractActor.ActorsList)
+            if (NetworkView.Get(participant) is { } view && view.OwnerActorNr == owner) return participant;
+        return null;
+    }
+
+    /// <summary>In the end room, hands the participant's rank to the weapon manager.</summary>
+    public void SetupFinalRound()
+    {
+        if (FindAbstractActor() is { EndRoom: true } participant) weaponManager?.OnResultShow(participant.GetRank());
+    }
+}
