@@ -63,6 +63,11 @@ internal sealed class PhysicsBody
     internal void RebuildShapes()
     {
         shapesDirty = false;
+        if (!transform.position.IsFinite() || !transform.rotation.IsFinite())
+        {
+            Debug.LogError($"{transform.name}: transform pose is not finite; its body keeps its old shapes");
+            return;
+        }
         if (jbody.Shapes.Count > 0) jbody.ClearShapes(MassInertiaUpdateMode.Preserve);
         var build = world.shapeBuild;
         build.Clear();
@@ -77,6 +82,11 @@ internal sealed class PhysicsBody
             if (c.shape != null) { world.ForgetShape(c.shape); c.shape = null; }
             Transform ct = c.transform;
             Vector3 scale = ct.lossyScale;
+            if (!scale.IsFinite() || !ct.position.IsFinite() || !ct.rotation.IsFinite())
+            {
+                Debug.LogError($"{c}: transform is not finite; the collider is left out");
+                continue;
+            }
             var primitive = c.CreatePrimitive(scale, out Vector3 center, out Quaternion primitiveRotation);
             Quaternion relative = Quaternion.Normalize(inverse * ct.rotation);
             Vector3 relativePosition = inverse.Rotate(ct.position - bodyPosition);

@@ -5,15 +5,29 @@ namespace Flopster.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>How long the solver alone took in the last step (benchmarks compare it with the whole step).</summary>
+    public double LastSolverStepMicroseconds { get; private set; }
+
     /// <summary>Advances the simulation by one fixed step of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
         if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
-        SyncIfNeeded();
-        BeforeSolve(dt);
-        BeginTriggerStep();
-        solver.Step(dt, multiThread: false);
-        AfterSolve(dt);
+        try
+        {
+            SyncIfNeeded();
+            BeforeSolve(dt);
+            BeginTriggerStep();
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            solver.Step(dt, multiThread: false);
+            LastSolverStepMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMicroseconds;
+            AfterSolve(dt);
+        }
+        catch (Exception e)
+        {
+            // A solver failure costs this step, not the game loop.
+            Debug.LogError($"physics step failed: {e}");
+            return;
+        }
         StepCount++;
         CollectContacts();
         CollectTriggers();

@@ -90,5 +90,13 @@ public class ForceModeTests
         Assert.Equal(1f, rb.velocity.X, 3);
         Assert.Equal(1f, rb.mass);
         Assert.True(rb.position.IsFinite());
+
+        // A transform moved to nowhere is not followed: the body keeps its pose and writes it back.
+        rb.transform.position = new Vector3(float.NaN, 0, 0);
+        rb.GetComponent<BoxCollider>()!.size = new Vector3(float.NaN, 1, 1);
+        s.Steps(2);
+        Assert.True(rb.position.IsFinite());
+        Assert.True(rb.transform.position.IsFinite());
+        Assert.Equal(Vector3.One, rb.GetComponent<BoxCollider>()!.size);
     }
 }

@@ -127,6 +127,22 @@ public class JointTests
         s.Steps(30);
         Assert.True(bottom.position.Y < 3f, "the bottom box should fall once the top one is gone");
     }
+
+    [Fact]
+    public void DestroyingTheJointComponentLetsGo()
+    {
+        var s = new PhysicsScene();
+        var top = s.Box(new Vector3(0, 5, 0), name: "Top");
+        top.isKinematic = true;
+        var bottom = s.Box(new Vector3(0, 3.8f, 0), name: "Bottom");
+        var joint = Hang(s, bottom, new Vector3(0, 4.4f, 0));
+        joint.connectedBody = top;
+        s.Steps(10);
+        Assert.InRange(bottom.position.Y, 3.7f, 3.85f);
+        GameObject.Destroy(joint);
+        s.Steps(30);
+        Assert.True(bottom.position.Y < 3f);
+    }
 }
 
 public class JointMotionTests
