@@ -54,7 +54,7 @@ public sealed partial class NetCheck : INetworkCallbacks
         NetCheckProbe.Heard += OnHeard;
         try
         {
-            if (!NetworkService.ConnectUsingSettings()) Fail($"cannot connect to {NetworkService.ServerAddress}");
+            if (!NetworkService.ConnectUsingSettings()) Fail($"cannot connect to {ServerText}");
             while (phase != Phase.Done && failure == null)
             {
                 engine.Frame(FrameTime);
