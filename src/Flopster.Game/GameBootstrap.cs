@@ -19,6 +19,7 @@ public static class GameBootstrap
         HomeScene.Register();
         ArenaScenes.Register();
         FighterContent.Register();
+        GameFonts.Register();
         NetContent.Register();
         contentRegistered = true;
     }
@@ -30,6 +31,7 @@ public static class GameBootstrap
         PhysicsWorld.Install(engine);
         RegisterContent();
         new GameObject("GameLoop").AddComponent<GameLoop>();
+        AudioSourceManager.Create();
         return engine;
     }
 

@@ -1,18 +1,74 @@
 namespace Flopster.Game;
 
 /// <summary>
-/// Base of the two control layouts. The on-screen joystick, the tutorial tip and the buttons come
-/// with the screen controls; the facade already builds and releases the layout each scene.
+/// Base of the two control layouts: owns the on-screen joystick and turns its events into the
+/// local fighter's input direction, and holds the tutorial tip, the finger and the button tints.
 /// </summary>
 public abstract class GameControlUI : IUserInterface
 {
     /// <summary>The scene's game state system, shared by both layouts.</summary>
     public static GameStateSystem? gameStateSystem;
 
-    public Color normalColor = new(255, 255, 255, 0.25f);
-    public Color notNormalColor = new(255, 0, 0, 0.25f);
+    public Joystick? joystick;
+    public Text? tipLabelLocal;
+    public Transform? transformFinger;
+    // Stored as given; the renderer clamps the channels, so these are white and red at 25 %.
+    public Color normalColor;
+    public Color notNormalColor;
+    public GameObject? TipNode;
 
-    protected GameControlUI(GlobalManager GlobalManager) : base(GlobalManager) { }
+    protected GameControlUI(GlobalManager GlobalManager) : base(GlobalManager)
+    {
+        normalColor = new Color(255, 255, 255, 0.25f);
+        notNormalColor = new Color(255, 0, 0, 0.25f);
+        joystick = UITool.GetUIComponent<Joystick>("Joystick");
+        TipNode = UITool.FindUIObject("TipNode");
+        tipLabelLocal = TipNode != null ? UITool.GetUIComponent<Text>(TipNode, "TextTips") : null;
+        transformFinger = TipNode != null ? SceneObjectTool.FindChildObject(TipNode, "ImageFinger")?.transform : null;
+        InitTouchEvent();
+    }
+
+    /// <summary>The local fighter's input record, if there is a local fighter.</summary>
+    protected static InputProcessor? LeadInput => Actor.leadActor is { IsAlive: true } a ? a.inputProcessor : null;
+
+    public void InitTouchEvent()
+    {
+        joystick?.onMove.AddListener(OnMove);
+        joystick?.onMoveEnd.AddListener(OnMoveEnd);
+    }
+
+    public void UnitTouchEvent()
+    {
+        joystick?.onMove.RemoveListener(OnMove);
+        joystick?.onMoveEnd.RemoveListener(OnMoveEnd);
+    }
+
+    /// <summary>A joystick move: the layout's hook, then the direction with the screen's up as the arena's forward.</summary>
+    public void OnMove(Vector2 direction)
+    {
+        OnMove();
+        if (direction.LengthSquared() > 0f && LeadInput is { } input)
+            input.inputDirection = new Vector3(direction.X, 0f, direction.Y);
+    }
+
+    /// <summary>Run on every joystick move event; layouts override it.</summary>
+    public virtual void OnMove() { }
+
+    /// <summary>The joystick was let go: the fighter stops steering.</summary>
+    public void OnMoveEnd()
+    {
+        if (LeadInput is { } input) input.inputDirection = Vector3.Zero;
+    }
+
+    /// <summary>The press effect: the button swells to 1.1 and back.</summary>
+    public void ButtonClickCommon(GameObject? button)
+    {
+        if (button == null || button.IsDestroyed) return;
+        var t = button.transform;
+        t.localScale = Vector3.One;
+        t.KillTweens();
+        t.TweenScale(1.1f, 0.15f).SetLoops(2, LoopType.Yoyo);
+    }
 
     public static void SetCaracterSystem(GameStateSystem system) => gameStateSystem = system;
 }

@@ -1,7 +1,81 @@
 namespace Flopster.Game;
 
-/// <summary>The simple control layout (one joystick, seven buttons), built for control index 0.</summary>
-public sealed class GameSimpleControlUI : GameControlUI
+/// <summary>
+/// The simple control layout, built for control index 0: one joystick and seven buttons, each
+/// working on both arms at once, with a first-play tutorial whose finger walks over them. The
+/// buttons only set flags on the local fighter's input record and, online, tell the other peers.
+/// </summary>
+public sealed partial class GameSimpleControlUI : GameControlUI
 {
+    public Image? grabButtonImage, liftButtonImage;
+    public bool lastHaveLeftArmGrabJoint, lastHaveRightArmGrabJoint;
+    public GameObject? objectGrabButton, objectLiftButton, objectReleaseButton, objectPutDownButton;
+    public GameObject? objectAttackButton, objectHeadButtButton, objectJumpButtButton;
+    // Where the finger rests beside a button, and how far it swings, from the width at construction.
+    public Vector3 offset = new(0.042f * Screen.width, -0.05f * Screen.width, 0f);
+    public Vector3 offsetTweener = new(-0.01f * Screen.width, 0.01f * Screen.width, 0f);
+
     public GameSimpleControlUI(GlobalManager GlobalManager) : base(GlobalManager) => Initialize();
+
+    public override void Initialize()
+    {
+        UITool.FindUIObject("GameComplexControlUI")?.SetActive(false);
+        rootUI = UITool.FindUIObject("GameSimpleControlUI");
+
+        objectAttackButton = Bind("AttackButton", normalColor, OnAttackBtnClick);
+        objectGrabButton = Bind("GrabButton", normalColor, OnGrabBtnClick);
+        grabButtonImage = objectGrabButton?.GetComponent<Image>();
+        objectHeadButtButton = Bind("HeadButtButton", normalColor, OnHeadButtBtnClick);
+        objectLiftButton = Bind("LiftButton", normalColor, OnLiftBtnClick);
+        liftButtonImage = objectLiftButton?.GetComponent<Image>();
+        objectReleaseButton = Bind("ReleaseButton", notNormalColor, OnGrabBtnClick, OnReleaseBtnClick);
+        objectReleaseButton?.SetActive(false);
+        objectPutDownButton = Bind("PutDownButton", notNormalColor, OnLiftBtnClick);
+        objectPutDownButton?.SetActive(false);
+
+        objectJumpButtButton = UITool.FindUIObject("JumpButton");
+        Tint(objectJumpButtButton, normalColor);
+        var jump = objectJumpButtButton != null ? UITool.GetUIComponent<EventTrigger>(objectJumpButtButton, "JumpButton") : null;
+        jump?.AddListener(EventTriggerType.PointerDown, _ => OnJumpPointerDownBtnClick());
+        jump?.AddListener(EventTriggerType.PointerUp, _ => OnJumpPointerUpBtnClick());
+
+        StartTutorial();
+        rootUI?.AddComponent<DesktopControls>().Bind(joystick,
+            [objectAttackButton, objectHeadButtButton, objectGrabButton, objectReleaseButton, objectLiftButton, objectPutDownButton, objectJumpButtButton]);
+    }
+
+    GameObject? Bind(string name, Color tint, params Action[] handlers)
+    {
+        var go = UITool.FindUIObject(name);
+        if (go == null) return null;
+        Tint(go, tint);
+        var button = UITool.GetUIComponent<Button>(go, name);
+        foreach (var h in handlers) button?.onClick.AddListener(h);
+        return go;
+    }
+
+    static void Tint(GameObject? go, Color tint)
+    {
+        if (go?.GetComponent<Image>() is { } image) image.color = tint;
+    }
+
+    public override void Update()
+    {
+        switch (globalManager.gameState)
+        {
+            case EGameState.InGame:
+                GrabJointDestoryCheck();
+                break;
+            case EGameState.GameOver:
+                rootUI?.SetActive(false);
+                TipNode?.SetActive(false);
+                break;
+        }
+    }
+
+    public override void Release()
+    {
+        base.Release();
+        UnitTouchEvent();
+    }
 }

@@ -10,11 +10,13 @@ public sealed class GameStateInfoUI : IUserInterface
     public int rank = 6;
     GameObject? exitTipNode;
     Text? textKillEnemyNum;
+    public CommonUtilsUI? commonUtilsUI;
 
     public GameStateInfoUI(GlobalManager GlobalManager) : base(GlobalManager) => Initialize();
 
     public override void Initialize()
     {
+        AudioSourceManager.mInstance?.PlayBGMInGame();
         rootUI = UITool.FindUIObject("GameStateInfoUI");
         if (rootUI == null) return;
         Hook("Button(Back)", IsQuitGameBtnClick);
@@ -22,8 +24,18 @@ public sealed class GameStateInfoUI : IUserInterface
         Hook("Button(No)", OnCancelQuitBtnClick);
         exitTipNode = SceneObjectTool.FindChildObject(rootUI, "ExitTipNode");
         exitTipNode?.SetActive(false);
+        CreateCommonUtilsUI();
         globalManager.RegisterGameEvent(ENUM_GameEvent.EnemyKilled, new EnemyKilledObserverGameStateInfoUI(this));
         Time.timeScale = 1f;
+    }
+
+    // The pop-up tips get their own scene object, with the HUD's pop-up text (hidden until a tip shows).
+    void CreateCommonUtilsUI()
+    {
+        commonUtilsUI = new GameObject("CommonUtilsUI").AddComponent<CommonUtilsUI>();
+        commonUtilsUI.textPop = UITool.GetUIComponent<Text>(rootUI, "Text(PopTip)");
+        commonUtilsUI.textPop?.gameObject.SetActive(false);
+        commonUtilsUI.textRevivalCountdown = SceneObjectTool.FirstActive(rootUI!, "TextRevivalCountdown")?.GetComponent<Text>();
     }
 
     void Hook(string name, Action handler) => UITool.GetUIComponent<Button>(rootUI, name)?.onClick.AddListener(handler);

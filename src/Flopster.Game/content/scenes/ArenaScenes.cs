@@ -38,6 +38,6 @@ public static class ArenaScenes
     static void BuildArena(ArenaLook look, int spawnPoints)
     {
         ArenaBuilder.BuildGround(look, spawnPoints);
-        BattleHudLayout.Build();
+        SimpleControlsLayout.Build(BattleHudLayout.Build());
     }
 }

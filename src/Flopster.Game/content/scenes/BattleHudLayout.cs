@@ -15,6 +15,9 @@ public static class BattleHudLayout
         var score = UiFactory.Label("TextKillNum", hud.transform, "0", 40, TopRight, new Vector2(-90, -50), new Vector2(160, 64));
         score.outline = true;
 
+        var pop = UiFactory.Label("Text(PopTip)", hud.transform, "", 64, Center, new Vector2(0, 50), new Vector2(640, 90));
+        pop.outline = true;
+
         var exit = UiFactory.Node("ExitTipNode", hud.transform);
         var dim = exit.AddComponent<Image>();
         dim.color = new Color(0, 0, 0, 0.45f);
