@@ -6,8 +6,10 @@ switch (mode)
 {
     case "rooms":
         return RoomsBench.Run(args[1..]);
+    case "fighters":
+        return FightersBench.Run(args[1..]);
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
-        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--server HOST:PORT]");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--server HOST:PORT] | fighters");
         return 2;
 }

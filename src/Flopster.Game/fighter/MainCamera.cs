@@ -8,6 +8,9 @@ public static class MainCamera
 {
     static Camera? cached;
 
+    // A new engine starts a new scene: the camera of the last one is not this one's.
+    static MainCamera() => GameEngine.OnReset(() => cached = null);
+
     /// <summary>The main camera's forward axis in world space, or zero without a camera.</summary>
     public static Vector3 Forward()
     {

@@ -44,10 +44,13 @@ public sealed class TestArena
         look.sharedMaterial = new Material("Ground", Color.FromHex("#7CC36B"));
     }
 
-    /// <summary>Spawns a fighter from a template, standing at <paramref name="position"/> and facing +z, as fighter <paramref name="id"/>.</summary>
-    public Actor Spawn(string template, Vector3 position, int id = ActorUtils.MineID, int skin = 1)
+    /// <summary>
+    /// Spawns a fighter from a template as the spawner does, standing at <paramref name="position"/>
+    /// and facing +z, as fighter <paramref name="id"/>. Its skin is the profile's equipped one.
+    /// </summary>
+    public Actor Spawn(string template, Vector3 position, int id = ActorUtils.MineID)
     {
-        object?[] data = ["Player", "us", skin];
+        object?[] data = [MGUserDataController.GetNickName(), MGUserDataController.GetSettingCountryCode(), MGUserDataController.GetEquipedSkinID()];
         var go = NetworkService.Instantiate(template, position, Quat.Euler(-90f, 0f, 0f), 0, data)
             ?? throw new InvalidOperationException($"no fighter template at '{template}'");
         var actor = go.GetComponent<Actor>() ?? throw new InvalidOperationException($"'{template}' has no fighter on its root");

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using Flopster.Engine;
+using Flopster.Game;
+
+namespace Flopster.Bench;
+
+/// <summary>
+/// Times one whole game step (control, movement, physics, contacts) of 1, 6 and 60 fighters
+/// standing and running, beside one bare Jitter2 step of the same bodies, and counts the bytes
+/// the game step allocates once warm.
+/// </summary>
+static class FightersBench
+{
+    // The JIT settles on its final code only after the first thousand or so steps, and the
+    // physics pools grow to the contacts a crowd makes over a minute of play.
+    const int WarmSteps = 3000, MeasuredSteps = 400;
+    static readonly int[] Counts = [1, 6, 60];
+
+    public static int Run(string[] args)
+    {
+        Flopster.Engine.Debug.logEnabled = false;
+        // A first pass, thrown away, brings every path through the JIT.
+        Measure(6, running: true);
+        var rows = new List<FightersRow>();
+        foreach (string mode in new[] { "stand", "run" })
+            foreach (int n in Counts)
+                rows.Add(Measure(n, mode == "run"));
+        Console.WriteLine($"{"fighters",8} {"mode",6} {"game step µs",13} {"Jitter2 step µs",16} {"bytes/step",11}");
+        foreach (var r in rows)
+            Console.WriteLine($"{r.Fighters,8} {r.Mode,6} {r.GameStepUs,13:0.0} {r.PhysicsStepUs,16:0.0} {r.BytesPerStep,11:0.0}");
+        foreach (var r in rows) Console.WriteLine(r.Json());
+        return 0;
+    }
+
+    static FightersRow Measure(int fighters, bool running)
+    {
+        var arena = new TestArena(seed: 1);
+        var actors = new List<Actor>();
+        int side = (int)MathF.Ceiling(MathF.Sqrt(fighters));
+        for (int i = 0; i < fighters; i++)
+        {
+            var at = new Vector3((i % side - side / 2) * 1.5f, 0.02f, (i / side) * 1.5f);
+            actors.Add(arena.Spawn(FighterContent.HumanTemplate, at, id: i + 1));
+        }
+        // Runners go back and forth, so a long warm-up stays on the ground.
+        for (int i = 0; i < WarmSteps; i++)
+        {
+            float z = i < WarmSteps / 2 ? -1f : 1f;
+            if (i % (WarmSteps / 2) == 0) foreach (var a in actors) a.inputProcessor!.inputDirection = running ? new Vector3(0f, 0f, z) : Vector3.Zero;
+            arena.Step();
+        }
+
+        var bodies = new List<Rigidbody>();
+        foreach (var a in actors) bodies.AddRange(a.bodyProcessor.rPart.Values.Distinct());
+        var mirror = new FightersMirror(bodies, [GameObject.Find("Ground")!.GetComponent<Collider>()!]);
+
+        var game = new double[MeasuredSteps];
+        var bare = new double[MeasuredSteps];
+        long allocated = 0;
+        for (int i = 0; i < MeasuredSteps; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            arena.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            game[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
+            mirror.Load();
+            long t2 = Stopwatch.GetTimestamp();
+            mirror.Step(Time.fixedDeltaTime);
+            bare[i] = Stopwatch.GetElapsedTime(t2, Stopwatch.GetTimestamp()).TotalMicroseconds;
+        }
+        return new FightersRow(fighters, running ? "run" : "stand", Median(game), Median(bare), allocated / (double)MeasuredSteps);
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}
+
+sealed record FightersRow(int Fighters, string Mode, double GameStepUs, double PhysicsStepUs, double BytesPerStep)
+{
+    public string Json() => string.Create(CultureInfo.InvariantCulture,
+        $"{{\"bench\":\"fighters\",\"fighters\":{Fighters},\"mode\":\"{Mode}\",\"gameStepUs\":{GameStepUs:0.0},\"physicsStepUs\":{PhysicsStepUs:0.0},\"bytesPerStep\":{BytesPerStep:0.0}}}");
+}

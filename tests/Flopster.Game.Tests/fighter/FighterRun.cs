@@ -1,0 +1,78 @@
+namespace Flopster.Game.Tests.fighter;
+
+/// <summary>
+/// One fighter (or a few) in the flat test arena on a fresh engine and physics world, stepped
+/// one fixed physics step per frame. Clears the fighters' class-wide state on both ends.
+/// </summary>
+public sealed class FighterRun : IDisposable
+{
+    readonly KeyValueStore store = KeyValueStore.InMemory();
+
+    public FighterRun(int seed = 1)
+    {
+        PlayerPrefs.Use(store);
+        Debug.logEnabled = false;
+        Arena = new TestArena(seed);
+        ForgetFighters();
+    }
+
+    public TestArena Arena { get; }
+
+    /// <summary>A player's fighter, ID 1, settled on its feet for <paramref name="settle"/> seconds.</summary>
+    public Actor Human(float settle = 1f, Vector3? at = null, int skin = 1)
+    {
+        MGUserDataController.SetEquipedSkinID(skin);
+        var actor = Arena.Spawn(FighterContent.HumanTemplate, at ?? new Vector3(0f, 0.02f, 0f));
+        Arena.Run(settle);
+        return actor;
+    }
+
+    public void Steps(int n)
+    {
+        for (int i = 0; i < n; i++) Arena.Step();
+    }
+
+    public void Seconds(float s) => Arena.Run(s);
+
+    static void ForgetFighters()
+    {
+        Actor.actors.Clear();
+        Actor.leadActor = null;
+    }
+
+    public void Dispose()
+    {
+        ForgetFighters();
+        Debug.logEnabled = true;
+        PlayerPrefs.Use(KeyValueStore.InMemory());
+        store.Dispose();
+    }
+}
+
+/// <summary>The humanoid movement, recording which limb actions the controls start.</summary>
+public sealed class RecordingMovement : MovementProcessorHuman
+{
+    public readonly List<string> Calls = new();
+
+    public override void ArmActionReadying(Side side) { Calls.Add($"ArmReady {side}"); base.ArmActionReadying(side); }
+    public override void ArmActionPunching(Side side, Collider? target) { Calls.Add($"ArmPunch {side}"); base.ArmActionPunching(side, target); }
+    public override void ArmActionElbowing(Side side, Collider? target) { Calls.Add($"ArmElbow {side}"); base.ArmActionElbowing(side, target); }
+    public override void ArmActionResetting(Side side) { Calls.Add($"ArmReset {side}"); base.ArmActionResetting(side); }
+    public override void ArmActionGrabbing(Side side, Collider? target) { Calls.Add($"ArmGrab {side}"); base.ArmActionGrabbing(side, target); }
+    public override void HeadActionReadying() { Calls.Add("HeadReady"); base.HeadActionReadying(); }
+    public override void HeadActionHeadbutting() { Calls.Add("HeadButt"); base.HeadActionHeadbutting(); }
+    public override void HeadActionResetting() { Calls.Add("HeadReset"); base.HeadActionResetting(); }
+    public override void LegActionReadying(Side side) { Calls.Add($"LegReady {side}"); base.LegActionReadying(side); }
+    public override void LegActionKicking(Side side, Collider? target) { Calls.Add($"LegKick {side}"); base.LegActionKicking(side, target); }
+    public override void LegActionResetting(Side side) { Calls.Add($"LegReset {side}"); base.LegActionResetting(side); }
+
+    /// <summary>Gives <paramref name="actor"/> a recording movement processor in place of its own.</summary>
+    public static RecordingMovement On(Actor actor)
+    {
+        var recording = new RecordingMovement { actor = actor };
+        actor.movementProcessor = recording;
+        return recording;
+    }
+
+    public int Count(string call) => Calls.Count(c => c == call);
+}
