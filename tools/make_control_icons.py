@@ -165,7 +165,7 @@ def icons():
     yield "PutDown", [(rbox(64, 104, 32, 12, 6), w, 1), (union(capsule(64, 14, 64, 56, 7), triangle((64, 84), (40, 56), (88, 56))), w, 1)], [], []
     yield "Jump", [(polyline([(30, 62), (64, 32), (98, 62)], 9), w, 1), (polyline([(30, 96), (64, 66), (98, 96)], 9), w, 1)], [], []
     pointer = union(capsule(58, 66, 58, 16, 9.5), rbox(68, 86, 25, 22, 12), circle(84, 66, 9), capsule(44, 90, 56, 74, 7.5))
-    yield "Finger", [(rotated(pointer, 35), w, 1)], [], []
+    yield "Finger", [(rotated(pointer, -35), w, 1)], [], []
     base = circle(64, 64, 58)
     arrows = [rotated(triangle((64, 14), (56, 26), (72, 26)), a) for a in (0, 90, 180, 270)]
     yield "JoystickBase", [(base, w, 0.22), (ring(circle(64, 64, 56), 3), w, 1), (union(*arrows), w, 0.9)], [], []

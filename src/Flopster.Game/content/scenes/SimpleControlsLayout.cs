@@ -60,18 +60,19 @@ public static class SimpleControlsLayout
         if (held) go.AddComponent<EventTrigger>();
         else go.AddComponent<Button>();
         Picture("Ring", go.transform, "Atlas/Controls/ButtonRing", Vector2.Zero, size).color = Color.white.WithAlpha(0.85f);
-        Picture("Icon", go.transform, "Atlas/Controls/" + icon, new Vector2(0, size * 0.1f), size * 0.5f);
+        Picture("Icon", go.transform, "Atlas/Controls/" + icon, new Vector2(0, size * 0.02f), size * 0.4f);
 
-        var caption = Label("Text", go.transform, LanguageSetting.GetString(captionKey), 19, new Vector2(0, -size * 0.27f), new Vector2(size * 1.3f, 26));
+        var caption = Label("Text", go.transform, LanguageSetting.GetString(captionKey), 19, new Vector2(0, -size * 0.28f), new Vector2(size * 1.3f, 26));
         caption.gameObject.AddComponent<LabelLocal>().key = captionKey;
 
+        // The key sits inside the disc's top, clear of the neighbours on the arc.
         var hint = new GameObject("KeyHint", go.transform, true);
-        ((RectTransform)hint.transform).Place(new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 30));
+        ((RectTransform)hint.transform).Place(Middle, new Vector2(0, size * 0.33f), new Vector2(58, 24));
         var badge = hint.AddComponent<Image>();
         badge.color = HintColor;
-        badge.roundness = 0.5f;
+        badge.roundness = 0.6f;
         badge.raycastTarget = false;
-        Label("Key", hint.transform, DesktopControls.HintFor(name, false), 17, Vector2.Zero, new Vector2(40, 30));
+        Label("Key", hint.transform, DesktopControls.HintFor(name, false), 16, Vector2.Zero, new Vector2(58, 24));
     }
 
     static GameObject Tip(Transform parent)
