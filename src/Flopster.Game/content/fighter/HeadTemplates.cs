@@ -60,9 +60,9 @@ public static class HeadTemplates
 
     static void Cap(Transform t, Material cap, Material trim)
     {
-        Piece(t, "Cap", Mesh.Sphere(Radius * 1.04f), cap, Centre + new Vector3(0f, 0.07f, -0.01f), scale: new Vector3(1f, 0.62f, 1f));
+        Piece(t, "Cap", Mesh.Sphere(Radius * 1.06f), cap, Centre + new Vector3(0f, 0.08f, -0.01f), scale: new Vector3(1f, 0.7f, 1f));
         Piece(t, "Visor", Mesh.Box(new Vector3(0.26f, 0.025f, 0.16f)), cap, Centre + new Vector3(0f, 0.12f, 0.24f), Quat.Euler(-8f, 0f, 0f));
-        Piece(t, "Button", Mesh.Sphere(0.025f), trim, Centre + new Vector3(0f, Radius * 0.7f + 0.07f, 0f));
+        Piece(t, "Button", Mesh.Sphere(0.025f), trim, Centre + new Vector3(0f, Radius * 1.06f * 0.7f + 0.08f, 0f));
     }
 
     static void SpikyHair(Transform t, Material hair)
@@ -139,8 +139,10 @@ public static class HeadTemplates
 
     static void NinjaMask(Transform t, Material band)
     {
-        Piece(t, "Mask", Mesh.Cylinder(Radius * 1.02f, 0.07f), band, Centre + new Vector3(0f, 0.125f, 0f));
-        Piece(t, "Tail", Mesh.Box(new Vector3(0.04f, 0.03f, 0.2f)), band, Centre + new Vector3(0.03f, 0.1f, -Radius - 0.08f), Quat.Euler(30f, 10f, 0f));
+        // A band across the eyes; the eyes look out through it.
+        Piece(t, "Mask", Mesh.Cylinder(Radius * 1.01f, 0.1f), band, Centre + new Vector3(0f, 0.035f, 0f));
+        Piece(t, "Knot", Mesh.Sphere(0.035f), band, Centre + new Vector3(0f, 0.04f, -Radius));
+        Piece(t, "Tail", Mesh.Box(new Vector3(0.04f, 0.03f, 0.2f)), band, Centre + new Vector3(0.03f, 0f, -Radius - 0.08f), Quat.Euler(30f, 10f, 0f));
     }
 
     static void BearEars(Transform t, Material fur, Material snout)
