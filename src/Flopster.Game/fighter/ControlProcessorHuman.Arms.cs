@@ -11,6 +11,7 @@ public partial class ControlProcessorHuman
 
     void LeftGrabCheck()
     {
+        // A weapon in the left hand fires instead of grabbing, whether it can fire or not.
         if (actor.weaponManager?.leftWeapon is { } weapon)
         {
             if (weapon.canFire && Input.leftAttack)
@@ -20,41 +21,14 @@ public partial class ControlProcessorHuman
             }
             return;
         }
-        if (armActionDelay > 0f) armActionDelay -= Dt;
-        if (Input.leftGrabButton)
-        {
-            if (leftArmGrabActionTimer > 0.2f)
-            {
-                leftGrab = true;
-                if (Body.leftGrabJoint == null) leftPunchGrabTarget = TargetUpper;
-                Movement.ArmActionGrabbing(MovementProcessor.Side.Left, leftPunchGrabTarget);
-            }
-            else
-            {
-                Movement.ArmActionReadying(MovementProcessor.Side.Left);
-                leftPunchGrabTarget = TargetUpper;
-            }
-            if (leftArmGrabActionTimer < 1f) leftArmGrabActionTimer += Dt;
-            else if (!Input.leftGrabLongClick && Body.leftGrabJoint == null)
-            {
-                // A short press that caught nothing within a second lets go by itself.
-                GlobalManager.Instance.NotifyGameEvent(ENUM_GameEvent.LeftArmGrabShortDown, actor);
-                leftGrab = false;
-                Input.leftGrabButton = false;
-                leftArmGrabActionTimer = 0f;
-            }
-        }
-        else
-        {
-            leftArmGrabActionTimer = 0f;
-            leftFire = false;
-            leftGrab = false;
-            if (Body.leftGrabJoint != null) ReleaseHand(true);
-        }
+        if (!Input.leftGrabButton) leftFire = false;
+        GrabHand(MovementProcessor.Side.Left, ref Input.leftGrabButton, Input.leftGrabLongClick, Body.leftGrabJoint,
+            ref leftArmGrabActionTimer, ref leftGrab, ref leftPunchGrabTarget, ENUM_GameEvent.LeftArmGrabShortDown);
     }
 
     void RightGrabCheck()
     {
+        // A weapon in the right hand that cannot fire leaves the hand free to grab.
         if (actor.weaponManager?.rightWeapon is { canFire: true } weapon)
         {
             if (Input.rightAttack)
@@ -64,34 +38,40 @@ public partial class ControlProcessorHuman
             }
             return;
         }
+        GrabHand(MovementProcessor.Side.Right, ref Input.rightGrabButton, Input.rightGrabLongClick, Body.rightGrabJoint,
+            ref rightArmGrabActionTimer, ref rightGrab, ref rightPunchGrabTarget, ENUM_GameEvent.RightArmGrabShortDown);
+    }
+
+    /// <summary>One hand's grab: ready, then reach while the button is held; a short press that caught nothing lets go after a second.</summary>
+    void GrabHand(MovementProcessor.Side side, ref bool button, bool longClick, ConfigurableJoint? holding,
+        ref float timer, ref bool grab, ref Collider? target, ENUM_GameEvent shortGrab)
+    {
         if (armActionDelay > 0f) armActionDelay -= Dt;
-        if (Input.rightGrabButton)
+        if (!button)
         {
-            if (rightArmGrabActionTimer > 0.2f)
-            {
-                rightGrab = true;
-                if (Body.rightGrabJoint == null) rightPunchGrabTarget = TargetUpper;
-                Movement.ArmActionGrabbing(MovementProcessor.Side.Right, rightPunchGrabTarget);
-            }
-            else
-            {
-                Movement.ArmActionReadying(MovementProcessor.Side.Right);
-                rightPunchGrabTarget = TargetUpper;
-            }
-            if (rightArmGrabActionTimer < 1f) rightArmGrabActionTimer += Dt;
-            else if (!Input.rightGrabLongClick && Body.rightGrabJoint == null)
-            {
-                GlobalManager.Instance.NotifyGameEvent(ENUM_GameEvent.RightArmGrabShortDown, actor);
-                rightGrab = false;
-                Input.rightGrabButton = false;
-                rightArmGrabActionTimer = 0f;
-            }
+            timer = 0f;
+            grab = false;
+            if (holding != null) ReleaseHand(side == MovementProcessor.Side.Left);
+            return;
+        }
+        if (timer > 0.2f)
+        {
+            grab = true;
+            if (holding == null) target = TargetUpper;
+            Movement.ArmActionGrabbing(side, target);
         }
         else
         {
-            rightArmGrabActionTimer = 0f;
-            rightGrab = false;
-            if (Body.rightGrabJoint != null) ReleaseHand(false);
+            Movement.ArmActionReadying(side);
+            target = TargetUpper;
+        }
+        if (timer < 1f) timer += Dt;
+        else if (!longClick && holding == null)
+        {
+            GlobalManager.Instance.NotifyGameEvent(shortGrab, actor);
+            grab = false;
+            button = false;
+            timer = 0f;
         }
     }
 
