@@ -65,6 +65,8 @@ public sealed class RecordingMovement : MovementProcessorHuman
     public override void LegActionReadying(Side side) { Calls.Add($"LegReady {side}"); base.LegActionReadying(side); }
     public override void LegActionKicking(Side side, Collider? target) { Calls.Add($"LegKick {side}"); base.LegActionKicking(side, target); }
     public override void LegActionResetting(Side side) { Calls.Add($"LegReset {side}"); base.LegActionResetting(side); }
+    public override void LeftArmActionCheering() { Calls.Add("CheerLeft"); base.LeftArmActionCheering(); }
+    public override void RightArmActionCheering() { Calls.Add("CheerRight"); base.RightArmActionCheering(); }
 
     /// <summary>Gives <paramref name="actor"/> a recording movement processor in place of its own.</summary>
     public static RecordingMovement On(Actor actor)

@@ -336,4 +336,19 @@ public class HumanControlTests
         Assert.False(c.leftPunch || c.duck || c.leftArmOverride);
         Assert.Equal(1f, c.jumpDelay);
     }
+
+    [Fact]
+    public void Once_the_match_is_over_a_fighter_with_nobody_to_fight_cheers_with_both_arms()
+    {
+        using var run = new FighterRun();
+        var actor = run.Human();
+        var moves = RecordingMovement.On(actor);
+        run.Steps(2);
+        Assert.Empty(moves.Calls);
+        GlobalManager.Instance.gameState = EGameState.GameOver;
+        run.Steps(2);
+        GlobalManager.Instance.gameState = EGameState.GameStart;
+        Assert.Equal(2, moves.Count("CheerLeft"));
+        Assert.Equal(2, moves.Count("CheerRight"));
+    }
 }

@@ -65,4 +65,34 @@ public class StandTests
         var hips = actor.bodyProcessor.tPart[Part.Hips];
         Assert.True(hips.forward.Y < -0.3f, $"hips facing {hips.forward}");
     }
+
+    [Fact]
+    public void A_kicking_leg_is_left_to_the_kick_while_the_other_foot_is_pressed_down()
+    {
+        using var run = new FighterRun();
+        var actor = run.Human();
+        actor.controlProcessor.leftKick = true;
+        var rig = actor.bodyProcessor;
+        var left = rig.rPart[Part.LeftFoot];
+        var right = rig.rPart[Part.RightFoot];
+        float leftBefore = left.velocity.Y, rightBefore = right.velocity.Y;
+        actor.movementProcessor.Stand();
+        Assert.Equal(leftBefore, left.velocity.Y, 4);
+        Assert.Equal(rightBefore - 2f, right.velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Ducking_with_a_kick_under_way_presses_neither_foot_nor_lifts_the_hips()
+    {
+        using var run = new FighterRun();
+        var actor = run.Human();
+        var c = actor.controlProcessor;
+        c.duck = true;
+        c.rightKick = true;
+        var rig = actor.bodyProcessor;
+        float hips = rig.rPart[Part.Hips].velocity.Y, foot = rig.rPart[Part.LeftFoot].velocity.Y;
+        actor.movementProcessor.Stand();
+        Assert.Equal(hips, rig.rPart[Part.Hips].velocity.Y, 4);
+        Assert.Equal(foot, rig.rPart[Part.LeftFoot].velocity.Y, 4);
+    }
 }
