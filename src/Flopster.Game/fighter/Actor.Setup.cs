@@ -8,7 +8,6 @@ public partial class Actor
     {
         if (!initializeOnStart) return;
         Setup();
-        initialized = true;
         GameObject.DontDestroyOnLoad(gameObject);
     }
 

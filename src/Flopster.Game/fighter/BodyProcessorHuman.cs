@@ -86,7 +86,6 @@ public partial class BodyProcessorHuman : BodyProcessor
         var renderer = bodyMesh.GetComponent<MeshRenderer>();
         if (renderer == null) return;
         sPart[Part.BodyMesh] = renderer;
-        bodyMaterial = renderer.material;
         // A missing or wrong-typed skin leaves the body without a material.
         bodyMaterial = Resources.Load<Material>(ActorUtils.BodyMaterialPath(SkinIndex));
         renderer.material = bodyMaterial;
