@@ -37,8 +37,8 @@ public static class UiFactory
         return image;
     }
 
-    /// <summary>A text label.</summary>
-    public static Text Label(string name, Transform parent, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    /// <summary>A text label; with a <paramref name="key"/> it shows that text of the current language.</summary>
+    public static Text Label(string name, Transform parent, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, string? key = null)
     {
         var go = new GameObject(name, parent, true);
         ((RectTransform)go.transform).Place(anchor, position, size);
@@ -46,15 +46,16 @@ public static class UiFactory
         label.text = text;
         label.fontSize = fontSize;
         label.color = color ?? Color.white;
+        if (key != null) go.AddComponent<LabelLocal>().key = key;
         return label;
     }
 
     /// <summary>A rounded button with a centred caption.</summary>
-    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, int fontSize = 34)
+    public static Button Button(string name, Transform parent, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, int fontSize = 34, string? key = null)
     {
         var image = Panel(name, parent, anchor, position, size, color ?? ButtonColor, 0.45f);
         var button = image.gameObject.AddComponent<Button>();
-        var label = Label("Text", image.transform, caption, fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, size, ButtonTextColor);
+        var label = Label("Text", image.transform, caption, fontSize, new Vector2(0.5f, 0.5f), Vector2.Zero, size, ButtonTextColor, key);
         ((RectTransform)label.transform).Stretch();
         return button;
     }

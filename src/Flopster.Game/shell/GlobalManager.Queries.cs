@@ -25,6 +25,9 @@ public sealed partial class GlobalManager
     /// <summary>One vibration pulse.</summary>
     public void SetVibrator() => VibratorDirector.SetVibrator();
 
+    /// <summary>Pops a tip on the HUD, if there is one.</summary>
+    public void PopTextTip(CommonUtilsUI.TipType tipType, int delay) => gameStateInfoUI?.commonUtilsUI?.PopTextTip(tipType, delay);
+
     public bool ThisGameIsOver() => bGameOver;
     public bool ThisSingleGameIsOver() => sGameOver;
     public void NormalEnd() => NormalComplete = true;

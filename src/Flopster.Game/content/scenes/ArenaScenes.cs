@@ -38,6 +38,9 @@ public static class ArenaScenes
     static void BuildArena(ArenaLook look, int spawnPoints)
     {
         ArenaBuilder.BuildGround(look, spawnPoints);
-        SimpleControlsLayout.Build(BattleHudLayout.Build());
+        var canvas = BattleHudLayout.Build();
+        SimpleControlsLayout.Build(canvas);
+        // The HUD draws over the controls, so its prompts cover them.
+        canvas.transform.Find("GameStateInfoUI")?.SetAsLastSibling();
     }
 }

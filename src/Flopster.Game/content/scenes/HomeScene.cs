@@ -15,9 +15,9 @@ public static class HomeScene
         var root = UiFactory.Node("HomeUI", canvas.transform);
         var title = UiFactory.Label("Text(Title)", root.transform, "FLOPSTER", 110, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(900, 140), Color.FromHex("#FFF4D6"));
         title.outline = true;
-        UiFactory.Button("Button (Play)", root.transform, "Play", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(380, 110), fontSize: 48);
-        UiFactory.Button("Button (Multiplay)", root.transform, "Online", new Vector2(0.5f, 0), new Vector2(-210, 110), new Vector2(360, 90), Color.FromHex("#8FD0FF"));
-        UiFactory.Button("Button (Lobby) ", root.transform, "Rooms", new Vector2(0.5f, 0), new Vector2(210, 110), new Vector2(360, 90), Color.FromHex("#C9B6FF"));
+        UiFactory.Button("Button (Play)", root.transform, "Play", new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(380, 110), fontSize: 48, key: "Common_Play");
+        UiFactory.Button("Button (Multiplay)", root.transform, "Online", new Vector2(0.5f, 0), new Vector2(-210, 110), new Vector2(360, 90), Color.FromHex("#8FD0FF"), key: "Home_Online");
+        UiFactory.Button("Button (Lobby) ", root.transform, "Rooms", new Vector2(0.5f, 0), new Vector2(210, 110), new Vector2(360, 90), Color.FromHex("#C9B6FF"), key: "Home_Rooms");
         ProfileNotice.Build(root.transform);
     }
 }
