@@ -2,15 +2,16 @@ namespace Flopster.Game;
 
 /// <summary>
 /// Lets the keyboard drive the local player's fighter by writing its input record, as the
-/// on-screen controls do: WASD or the arrows point the joystick (relative to the camera), Space
-/// jumps (held: sprints), F or K punches with alternate arms, G or L grabs, R or I lifts, T
-/// throws, H or C ducks (a tap headbutts) and V kicks. Only changes are written, so the
-/// on-screen controls can share the record.
+/// on-screen controls do, on the keys the on-screen buttons show: WASD or the arrows point the
+/// joystick (relative to the camera), Space jumps (held: sprints), K punches with alternate arms,
+/// I grabs, O lifts, L ducks while held (a tap headbutts), T throws and V kicks. Only changes are
+/// written, so the on-screen controls can share the record.
 /// </summary>
 public class KeyboardControls : Behaviour
 {
     // Held longer than this, a grab counts as a long press and keeps holding.
     const float LongGrabSeconds = 0.5f;
+    const KeyCode PunchKey = KeyCode.K, HeadButtKey = KeyCode.L, GrabKey = KeyCode.I, LiftKey = KeyCode.O;
 
     Actor? actor;
     bool steering;
@@ -36,9 +37,7 @@ public class KeyboardControls : Behaviour
     }
 
     static float Axis(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;
-    static bool Down(KeyCode a, KeyCode b) => Input.GetKeyDown(a) || Input.GetKeyDown(b);
-    static bool Up(KeyCode a, KeyCode b) => Input.GetKeyUp(a) || Input.GetKeyUp(b);
-    static bool Held(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b);
+    static bool Changed(KeyCode key) => Input.GetKeyDown(key) || Input.GetKeyUp(key);
 
     void Buttons(InputProcessor input)
     {
@@ -54,24 +53,22 @@ public class KeyboardControls : Behaviour
             input.jumpButtonUp = true;
         }
 
-        if (Down(KeyCode.F, KeyCode.K))
+        if (Input.GetKeyDown(PunchKey))
         {
             if (punchLeftNext) input.leftPunchButtonDown = true;
             else input.rightPunchButtonDown = true;
             punchLeftNext = !punchLeftNext;
         }
-        if (Down(KeyCode.F, KeyCode.K) || Up(KeyCode.F, KeyCode.K))
-            input.leftAttack = input.rightAttack = Held(KeyCode.F, KeyCode.K);
+        if (Changed(PunchKey)) input.leftAttack = input.rightAttack = Input.GetKey(PunchKey);
 
         Grab(input);
 
-        if (Down(KeyCode.R, KeyCode.I) || Up(KeyCode.R, KeyCode.I))
-            input.leftLiftButton = input.rightLiftButton = Held(KeyCode.R, KeyCode.I);
+        if (Changed(LiftKey)) input.leftLiftButton = input.rightLiftButton = Input.GetKey(LiftKey);
 
         if (Input.GetKeyDown(KeyCode.T)) input.leftThrowButton = input.rightThrowButton = true;
 
-        if (Down(KeyCode.H, KeyCode.C)) input.headButtButton = true;
-        if (Up(KeyCode.H, KeyCode.C) && !Held(KeyCode.H, KeyCode.C))
+        if (Input.GetKeyDown(HeadButtKey)) input.headButtButton = true;
+        if (Input.GetKeyUp(HeadButtKey))
         {
             input.headButtButton = false;
             input.headButtButtonDown = true;
@@ -87,18 +84,18 @@ public class KeyboardControls : Behaviour
 
     void Grab(InputProcessor input)
     {
-        if (Down(KeyCode.G, KeyCode.L))
+        if (Input.GetKeyDown(GrabKey))
         {
             input.leftGrabButton = input.rightGrabButton = true;
             grabHeldFor = 0f;
         }
-        if (Held(KeyCode.G, KeyCode.L))
+        if (Input.GetKey(GrabKey))
         {
             grabHeldFor += Time.deltaTime;
             if (grabHeldFor >= LongGrabSeconds && !input.leftGrabLongClick)
                 input.leftGrabLongClick = input.rightGrabLongClick = true;
         }
-        else if (Up(KeyCode.G, KeyCode.L))
+        else if (Input.GetKeyUp(GrabKey))
         {
             input.leftGrabButton = input.rightGrabButton = false;
             input.leftGrabLongClick = input.rightGrabLongClick = false;

@@ -62,13 +62,15 @@ public class KeyboardControlsTests
         using var _ = run;
         Key(run, KeyCode.K, true);
         Assert.True(input.leftPunchButtonDown);
+        Assert.True(input.leftAttack);
         Key(run, KeyCode.K, false);
+        Assert.False(input.leftAttack);
         input.leftPunchButtonDown = false;
-        Key(run, KeyCode.F, true);
+        Key(run, KeyCode.K, true);
         Assert.True(input.rightPunchButtonDown);
-        Key(run, KeyCode.H, true);
+        Key(run, KeyCode.L, true);
         Assert.True(input.headButtButton);
-        Key(run, KeyCode.H, false);
+        Key(run, KeyCode.L, false);
         Assert.False(input.headButtButton);
         Assert.True(input.headButtButtonDown);
     }
@@ -78,12 +80,12 @@ public class KeyboardControlsTests
     {
         var (run, input) = Lead();
         using var _ = run;
-        Key(run, KeyCode.G, true);
+        Key(run, KeyCode.I, true);
         Assert.True(input.leftGrabButton && input.rightGrabButton);
         Assert.False(input.leftGrabLongClick);
         run.Seconds(0.6f);
         Assert.True(input.leftGrabLongClick && input.rightGrabLongClick);
-        Key(run, KeyCode.G, false);
+        Key(run, KeyCode.I, false);
         Assert.False(input.leftGrabButton || input.leftGrabLongClick);
     }
 
