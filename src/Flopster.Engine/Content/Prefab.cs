@@ -18,7 +18,7 @@ public sealed class Prefab
     /// <summary>The name given to new objects (the last part of the path).</summary>
     public string Name { get; }
 
-    internal GameObject Create(Transform? parent, Vector3 position, Quaternion rotation, bool setPose)
+    internal GameObject Create(Transform? parent, Vector3 position, Quaternion rotation, bool setPose, Action<GameObject>? prepare = null)
     {
         var root = new GameObject(Name) { building = true };
         try
@@ -33,6 +33,13 @@ public sealed class Prefab
         }
         if (parent != null) root.transform.SetParent(parent, false);
         if (setPose) root.transform.SetPositionAndRotation(position, rotation);
+        try { prepare?.Invoke(root); }
+        catch
+        {
+            root.building = false;
+            Lifecycle.DestroyNow(root);
+            throw;
+        }
         root.building = false;
         if (root.activeInHierarchy) Lifecycle.PropagateActive(root, true);
         return root;

@@ -72,6 +72,13 @@ public sealed partial class GameObject
     public static GameObject Instantiate(Prefab template, Vector3 position, Quaternion rotation, Transform? parent = null)
         => template.Create(parent, position, rotation, true);
 
+    /// <summary>
+    /// Builds a new object from a template at a pose and lets <paramref name="prepare"/> give it
+    /// what its components must find in Awake (an identity, say) before any callback runs.
+    /// </summary>
+    public static GameObject Instantiate(Prefab template, Vector3 position, Quaternion rotation, Transform? parent, Action<GameObject> prepare)
+        => template.Create(parent, position, rotation, true, prepare);
+
     /// <summary>Builds a new object from a template under a parent, keeping the template's local pose.</summary>
     public static GameObject Instantiate(Prefab template, Transform? parent = null)
         => template.Create(parent, Vector3.Zero, Quaternion.Identity, false);

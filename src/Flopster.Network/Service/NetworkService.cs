@@ -101,17 +101,21 @@ public static partial class NetworkService
             Debug.LogError($"networked instantiate: no template at '{templatePath}'");
             return null;
         }
-        var go = GameObject.Instantiate(template, position, rotation);
-        var view = go.GetComponent<NetworkView>() ?? go.AddComponent<NetworkView>();
-        view.ViewID = viewId;
-        view.OwnerActorNr = owner;
-        view.IsMine = isMine;
-        view.IsRoomObject = roomObject;
-        view.TemplatePath = templatePath;
-        view.InstantiationData = data;
-        view.Group = group;
-        views[viewId] = view;
-        var info = new NetworkMessageInfo(sender, Time, view);
+        NetworkView? view = null;
+        // The view knows its id and owner before any component's Awake, so set-up code can ask IsMine.
+        var go = GameObject.Instantiate(template, position, rotation, null, root =>
+        {
+            view = root.GetComponent<NetworkView>() ?? root.AddComponent<NetworkView>();
+            view.ViewID = viewId;
+            view.OwnerActorNr = owner;
+            view.IsMine = isMine;
+            view.IsRoomObject = roomObject;
+            view.TemplatePath = templatePath;
+            view.InstantiationData = data;
+            view.Group = group;
+            views[viewId] = view;
+        });
+        var info = new NetworkMessageInfo(sender, Time, view!);
         foreach (var cb in go.GetComponents<INetworkInstantiateCallback>())
         {
             try { cb.OnNetworkInstantiate(info); }

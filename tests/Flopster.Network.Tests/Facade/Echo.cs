@@ -8,6 +8,10 @@ public sealed class Echo : Behaviour, INetworkInstantiateCallback, INetworkObser
     public const string Template = "Prefabs/Echo";
 
     public NetworkMessageInfo? Instantiated { get; private set; }
+    /// <summary>What the view said about ownership when Awake ran (set-up code asks it there).</summary>
+    public bool? MineAtAwake { get; private set; }
+
+    protected override void Awake() => MineAtAwake = GetComponent<NetworkView>()?.IsMine;
     public List<string> Calls { get; } = [];
     public int Value { get; set; }
     public int ReadValue { get; private set; }

@@ -105,6 +105,8 @@ public sealed class NetworkServiceOnlineTests : IDisposable
         var remote = NetworkService.GetView(theirs.ViewId)!;
         var echo = remote.GetComponent<Echo>()!;
         Assert.False(remote.IsMine);
+        Assert.True(mine.MineAtAwake);
+        Assert.False(echo.MineAtAwake);
         Assert.Equal("Peer", echo.Instantiated!.Value.Sender!.NickName);
 
         peer.Client.SendRpc(theirs.ViewId, "Hit", Protocol.RpcTarget.Others, [5, (int)DayOfWeek.Friday]);
