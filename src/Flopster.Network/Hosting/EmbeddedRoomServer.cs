@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Flopster.Network.Server;
 using Flopster.Network.Transport;
 
@@ -42,6 +43,11 @@ public sealed class EmbeddedRoomServer : IDisposable
         lock (Gate)
         {
             if (current is { IsHost: true } running && running.Port == port) return running;
+            if (PortTaken(port))
+            {
+                log?.Invoke($"Network: port {port} is taken; joining the server that holds it.");
+                return new EmbeddedRoomServer(port, null);
+            }
             var transport = new LiteNetServerTransport(IPAddress.Loopback, port, log: log);
             var server = new RoomServer(transport, rules ?? new RoomRules(), log: log);
             if (!server.Start())
@@ -53,6 +59,22 @@ public sealed class EmbeddedRoomServer : IDisposable
             log?.Invoke($"Network: hosting a room server on {LoopbackHost}:{port}.");
             current = new EmbeddedRoomServer(port, server);
             return current;
+        }
+    }
+
+    // Asking the port first spares the log the network library's own failure report, stack and all,
+    // on the ordinary path of a second copy of the game joining the first one's server.
+    private static bool PortTaken(int port)
+    {
+        try
+        {
+            using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+            probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            return false;
+        }
+        catch (SocketException)
+        {
+            return true;
         }
     }
 
