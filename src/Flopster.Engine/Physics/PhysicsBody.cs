@@ -31,6 +31,8 @@ internal sealed class PhysicsBody
     /// <summary>Bumped whenever the centre of mass moves, so joints re-anchor.</summary>
     internal int version;
     internal Vector3 preVelocity, preAngularVelocity;
+    /// <summary>Velocity changes pushed since the last step, applied when the next one starts.</summary>
+    internal Vector3 pendingVelocity, pendingAngularVelocity;
     internal bool hasMovePosition, hasMoveRotation;
     internal Vector3 movePosition;
     internal Quaternion moveRotation;
@@ -183,11 +185,33 @@ internal sealed class PhysicsBody
         return preVelocity + Vector3.Cross(preAngularVelocity, point - jbody.Data.Position.ToVector3());
     }
 
+    /// <summary>Adds the pushes gathered since the last step to the velocities (none on a kinematic body), and forgets them.</summary>
+    internal void ApplyPendingPushes()
+    {
+        if (IsDynamic)
+        {
+            // Through the solver body's setters, which drop motion along locked axes.
+            if (pendingVelocity != Vector3.Zero) jbody.Velocity += pendingVelocity.ToJ();
+            if (pendingAngularVelocity != Vector3.Zero) jbody.AngularVelocity += pendingAngularVelocity.ToJ();
+        }
+        pendingVelocity = pendingAngularVelocity = Vector3.Zero;
+    }
+
     /// <summary>Angular velocity change from a torque-like quantity, through the world inverse inertia.</summary>
     internal Vector3 InverseInertiaTimes(Vector3 v)
     {
         ref RigidBodyData data = ref jbody.Data;
         return JVector.Transform(v.ToJ(), data.InverseInertiaWorld).ToVector3();
+    }
+
+    /// <summary>A torque-like quantity from an angular velocity change, through the world inertia.</summary>
+    internal Vector3 InertiaTimes(Vector3 w)
+    {
+        if (rigidbody == null) return Vector3.Zero;
+        ref RigidBodyData data = ref jbody.Data;
+        JVector local = JVector.ConjugatedTransform(w.ToJ(), data.Orientation);
+        local = JVector.Transform(local, unitInertia * rigidbody.mass);
+        return JVector.Transform(local, data.Orientation).ToVector3();
     }
 
     internal readonly record struct ShapePlacement(Collider collider, Jitter2.Collision.Shapes.RigidBodyShape primitive, Vector3 offset, Quaternion rotation);

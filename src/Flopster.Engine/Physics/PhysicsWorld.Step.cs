@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
         {
             var b = bodies[i];
             var rb = b.rigidbody!;
+            b.ApplyPendingPushes();
             ref RigidBodyData data = ref b.jbody.Data;
             if (rb.isKinematic) StartKinematicMove(b, dt);
             else

@@ -5,8 +5,9 @@ namespace Flopster.Engine;
 
 /// <summary>
 /// Makes its object a simulated body, together with the colliders on the object and on children
-/// without a rigid body of their own. Velocities act at once; the transform follows the body after
-/// every physics step. Bodies never fall asleep on their own.
+/// without a rigid body of their own. Velocities set act at once; forces and torques gather and act
+/// when the next physics step starts. The transform follows the body after every physics step.
+/// Bodies never fall asleep on their own.
 /// </summary>
 public sealed partial class Rigidbody : Component
 {
@@ -84,7 +85,7 @@ public sealed partial class Rigidbody : Component
     /// <summary>Stored only: every body uses discrete detection.</summary>
     public CollisionDetectionMode collisionDetectionMode { get; set; }
 
-    /// <summary>Linear velocity in world space; a change acts at once.</summary>
+    /// <summary>Linear velocity in world space; a change acts at once. Pushes not yet stepped are not in it.</summary>
     public Vector3 velocity
     {
         get { var b = Live; return b != null && !isKinematic_ ? b.jbody.Velocity.ToVector3() : velocity_; }
@@ -97,7 +98,7 @@ public sealed partial class Rigidbody : Component
         }
     }
 
-    /// <summary>Angular velocity in world space, radians per second; a change acts at once.</summary>
+    /// <summary>Angular velocity in world space, radians per second; a change acts at once. Torques not yet stepped are not in it.</summary>
     public Vector3 angularVelocity
     {
         get { var b = Live; return b != null && !isKinematic_ ? b.jbody.AngularVelocity.ToVector3() : angularVelocity_; }

@@ -23,9 +23,9 @@ public class BodyRigTests
     {
         using var run = new FighterRun();
         var rig = run.Human(0.5f).bodyProcessor;
-        var before = rig.rPart[Part.Waist].velocity;
+        var waist = rig.rPart[Part.Waist];
         rig.rPart[Part.Hips].AddForce(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
-        Assert.Equal(before.Z + 3f, rig.rPart[Part.Waist].velocity.Z, 3);
+        Assert.Equal(3f, waist.GetAccumulatedForce().Z * Time.fixedDeltaTime / waist.mass, 3);
     }
 
     [Fact]

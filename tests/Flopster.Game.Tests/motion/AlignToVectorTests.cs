@@ -11,9 +11,19 @@ public class AlignToVectorTests
         go.AddComponent<SphereCollider>().radius = 0.1f;
         var body = go.AddComponent<Rigidbody>();
         body.useGravity = false;
+        // Nothing but the turns changes the spin.
+        body.angularDrag = 0f;
+        body.maxAngularVelocity = 100f;
         run.Steps(1);
         body.angularVelocity = spin;
         return body;
+    }
+
+    /// <summary>The spin after the step that the turns were made for.</summary>
+    static Vector3 SpinAfterStep(FighterRun run, Rigidbody body)
+    {
+        run.Steps(1);
+        return body.angularVelocity;
     }
 
     [Theory]
@@ -24,7 +34,7 @@ public class AlignToVectorTests
         using var run = new FighterRun();
         var body = FreeBody(run, Vector3.Zero);
         new MovementProcessor().AlignToVector(body, Vector3.UnitZ, new Vector3(tx, ty, tz), 0.1f, 10f);
-        Assert.Equal(Vector3.Zero, body.angularVelocity);
+        Assert.Equal(Vector3.Zero, SpinAfterStep(run, body));
     }
 
     [Theory]
@@ -35,7 +45,10 @@ public class AlignToVectorTests
         using var run = new FighterRun();
         var body = FreeBody(run, new Vector3(spin, 0f, 0f));
         new MovementProcessor().AlignToVector(body, Vector3.UnitZ, Vector3.UnitX, 0.1f, speed);
-        Assert.Equal(new Vector3(spin, 0f, 0f), body.angularVelocity);
+        Vector3 after = SpinAfterStep(run, body);
+        Assert.Equal(spin, after.X, 4);
+        Assert.Equal(0f, after.Y, 4);
+        Assert.Equal(0f, after.Z, 4);
     }
 
     [Fact]
@@ -45,9 +58,10 @@ public class AlignToVectorTests
         var body = FreeBody(run, Vector3.Zero);
         // s = 10 × 0.08; the change is (z × 10x) × s² = (0, 10, 0) × 0.64.
         new MovementProcessor().AlignToVector(body, Vector3.UnitZ, Vector3.UnitX, 0.1f, 10f);
-        Assert.Equal(0f, body.angularVelocity.X, 4);
-        Assert.Equal(6.4f, body.angularVelocity.Y, 3);
-        Assert.Equal(0f, body.angularVelocity.Z, 4);
+        Vector3 after = SpinAfterStep(run, body);
+        Assert.Equal(0f, after.X, 4);
+        Assert.Equal(6.4f, after.Y, 3);
+        Assert.Equal(0f, after.Z, 4);
     }
 
     [Fact]
@@ -57,7 +71,8 @@ public class AlignToVectorTests
         // Spinning about y toward the target so fast that the predicted axis (115° on) has passed it: the turn brakes.
         var body = FreeBody(run, new Vector3(0f, 16f, 0f));
         new MovementProcessor().AlignToVector(body, Vector3.UnitZ, Vector3.UnitX, 0.1f, 10f);
-        Assert.True(body.angularVelocity.Y < 16f, $"spin {body.angularVelocity}");
+        Vector3 after = SpinAfterStep(run, body);
+        Assert.True(after.Y < 16f, $"spin {after}");
     }
 
     [Fact]
@@ -68,7 +83,7 @@ public class AlignToVectorTests
         var movement = new MovementProcessor();
         movement.AlignToVector(body, Vector3.UnitZ, Vector3.UnitX, 0.1f, 10f);
         movement.AlignToVector(body, Vector3.UnitZ, Vector3.UnitX, 0.1f, 10f);
-        Assert.Equal(12.8f, body.angularVelocity.Y, 3);
+        Assert.Equal(12.8f, SpinAfterStep(run, body).Y, 3);
     }
 
     [Fact]

@@ -75,11 +75,14 @@ public class StandTests
         var rig = actor.bodyProcessor;
         var left = rig.rPart[Part.LeftFoot];
         var right = rig.rPart[Part.RightFoot];
-        float leftBefore = left.velocity.Y, rightBefore = right.velocity.Y;
+        float leftBefore = PushedY(left), rightBefore = PushedY(right);
         actor.movementProcessor.Stand();
-        Assert.Equal(leftBefore, left.velocity.Y, 4);
-        Assert.Equal(rightBefore - 2f, right.velocity.Y, 3);
+        Assert.Equal(leftBefore, PushedY(left), 4);
+        Assert.Equal(rightBefore - 2f, PushedY(right), 3);
     }
+
+    /// <summary>The upward velocity change the pushes made so far this step will give the body.</summary>
+    static float PushedY(Rigidbody body) => body.GetAccumulatedForce().Y * Time.fixedDeltaTime / body.mass;
 
     [Fact]
     public void Ducking_with_a_kick_under_way_presses_neither_foot_nor_lifts_the_hips()
@@ -90,9 +93,9 @@ public class StandTests
         c.duck = true;
         c.rightKick = true;
         var rig = actor.bodyProcessor;
-        float hips = rig.rPart[Part.Hips].velocity.Y, foot = rig.rPart[Part.LeftFoot].velocity.Y;
+        float hips = PushedY(rig.rPart[Part.Hips]), foot = PushedY(rig.rPart[Part.LeftFoot]);
         actor.movementProcessor.Stand();
-        Assert.Equal(hips, rig.rPart[Part.Hips].velocity.Y, 4);
-        Assert.Equal(foot, rig.rPart[Part.LeftFoot].velocity.Y, 4);
+        Assert.Equal(hips, PushedY(rig.rPart[Part.Hips]), 4);
+        Assert.Equal(foot, PushedY(rig.rPart[Part.LeftFoot]), 4);
     }
 }
