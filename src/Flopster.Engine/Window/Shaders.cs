@@ -82,9 +82,9 @@ internal static class Shaders
             vec3 ambient = mix(groundAmbient, skyAmbient, up);
             vec3 h = normalize(l + v);
             float gloss = mix(8.0, 72.0, smoothness);
-            float spec = pow(max(dot(n, h), 0.0), gloss) * smoothness * 0.5 * lit * step(0.0, ndl);
+            float specular = pow(max(dot(n, h), 0.0), gloss) * smoothness * 0.5 * lit * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3 * (0.35 + 0.65 * up);
-            vec3 color = base.rgb * (ambient + lightColor * sun) + lightColor * spec + rim * mix(skyAmbient, lightColor, 0.5);
+            vec3 color = base.rgb * (ambient + lightColor * sun) + lightColor * specular + rim * mix(skyAmbient, lightColor, 0.5);
             color = mix(color, base.rgb * 1.15, clamp(emission, 0.0, 1.0));
             // A soft shoulder keeps bright colours from clipping flat.
             color = color / (1.0 + max(color - 0.8, 0.0) * 0.9);
