@@ -56,41 +56,17 @@ public class MovementProcessor
     public virtual void RightFire() { }
     public virtual void OnJetPackFly() { }
 
-    // Spins as the step found them, per body, for the physics step they were read in.
-    static readonly Dictionary<Rigidbody, Vector3> stepSpins = new();
-    static int stepSpinsOf = -1;
-
-    /// <summary>
-    /// The body's angular velocity as it was when this physics step's poses began. Turns are
-    /// velocity changes for the coming step: a second turn of the same body in the same step
-    /// must damp against the spin the body has, not against the first turn's change (which the
-    /// engine already adds to the body's velocity).
-    /// </summary>
-    static Vector3 SpinAtStepStart(Rigidbody part)
-    {
-        int step = PhysicsWorld.Current?.StepCount ?? 0;
-        if (step != stepSpinsOf)
-        {
-            stepSpins.Clear();
-            stepSpinsOf = step;
-        }
-        if (!stepSpins.TryGetValue(part, out var spin))
-        {
-            spin = part.angularVelocity;
-            stepSpins[part] = spin;
-        }
-        return spin;
-    }
-
     /// <summary>
     /// Swings <paramref name="alignmentVector"/> of the body toward <paramref name="targetVector"/>
     /// by an instant change of angular velocity, damped against the body's present spin: the
-    /// alignment is first carried forward along the spin, and the turn aims from there.
+    /// alignment is first carried forward along the spin, and the turn aims from there. The change
+    /// reaches the body when the physics step starts, so every turn of a body in one step damps
+    /// against the spin the step began with.
     /// </summary>
     public void AlignToVector(Rigidbody part, Vector3 alignmentVector, Vector3 targetVector, float stability, float speed)
     {
         float s = speed * ActorUtils.AlignToVectorParam;
-        Vector3 spin = SpinAtStepStart(part);
+        Vector3 spin = part.angularVelocity;
         float angle = spin.Length() * 57.29578f * stability / s;
         // A zero speed gives a non-number angle, and so a non-number turn that is not applied.
         var ahead = Quaternion.CreateFromAxisAngle(spin.Normalized(), angle * Mathf.Deg2Rad);
