@@ -59,6 +59,18 @@ internal sealed class ContactPair
             : bb.PointVelocity(at) - ba.PointVelocity(at);
     }
 
+    /// <summary>Reports one point from the nearest points of two colliders that the solver holds no contact for.</summary>
+    internal void CaptureNearest(Vector3 onA, Vector3 onB, Vector3 normalAtoB)
+    {
+        count = 1;
+        pointA[0] = onA;
+        pointB[0] = onB;
+        normal = normalAtoB;
+        impulse = 0f;
+        Vector3 at = (onA + onB) * 0.5f;
+        relativeVelocity = b.owner.PointVelocity(at) - a.owner.PointVelocity(at);
+    }
+
     static ref ContactData.Contact Slot(ref ContactData c, int i)
     {
         switch (i)

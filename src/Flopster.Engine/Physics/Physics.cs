@@ -8,6 +8,9 @@ public static class Physics
     /// <summary>Gravity, (0, −9.81, 0) by default.</summary>
     public static Vector3 gravity { get => World.gravity; set => World.gravity = value; }
 
+    /// <summary>Surfaces closer than this go on being reported as touching once they touched (0.01 by default); collisions are unaffected.</summary>
+    public static float defaultContactOffset { get => World.defaultContactOffset; set => World.defaultContactOffset = value; }
+
     /// <summary>Whether rays and overlap tests report triggers (true by default).</summary>
     public static bool queriesHitTriggers { get => World.queriesHitTriggers; set => World.queriesHitTriggers = value; }
 

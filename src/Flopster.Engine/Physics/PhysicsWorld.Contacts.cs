@@ -9,7 +9,10 @@ public sealed partial class PhysicsWorld
     readonly Stack<ContactPair> pairPool = new();
     int contactStamp;
 
-    /// <summary>Diffs the solver's contacts against the last step's into enter, stay and exit events.</summary>
+    /// <summary>
+    /// Diffs the solver's contacts against the last step's into enter, stay and exit events; a pair
+    /// whose contact the solver dropped stays while it is within the contact offset.
+    /// </summary>
     void CollectContacts()
     {
         int stamp = ++contactStamp;
@@ -42,6 +45,12 @@ public sealed partial class PhysicsWorld
         {
             var pair = pairList[i];
             if (pair.seen == stamp) continue;
+            if (StillNear(pair))
+            {
+                pair.seen = stamp;
+                events.Add(new PhysicsEvent(PhysicsEventKind.CollisionStay, pair));
+                continue;
+            }
             pairList[i] = pairList[^1];
             pairList.RemoveAt(pairList.Count - 1);
             pairs.Remove(pair.key);
