@@ -23,6 +23,24 @@ public class FighterScenarioTests
         Assert.True(p.Displacement < 0.5f, $"drifted {p.Displacement}");
     }
 
+    [Fact]
+    public void On_a_battle_arenas_ground_a_fighter_stands_still_and_runs_as_in_the_test_arena()
+    {
+        FighterProbe OnArenaGround(string name)
+        {
+            using var run = new FighterRun();
+            GameObject.Destroy(GameObject.Find("Ground"));
+            ArenaBuilder.BuildGround(new ArenaLook(Color.green, Color.white, Color.white, 20f), 0);
+            var actor = run.Human(ScenarioRunner.SettleSeconds);
+            return ScenarioRunner.Measure(run.Arena, actor, FighterScenario.Find(name)!);
+        }
+        var stand = OnArenaGround("stand");
+        Assert.True(stand.Displacement < 0.5f, $"drifted {stand.Displacement}");
+        Assert.True(stand.ChestTiltMaxDeg < 15f, $"tilt {stand.ChestTiltMaxDeg}");
+        var run = OnArenaGround("run");
+        Assert.True(run.Displacement / run.Seconds >= 1f, $"speed {run.Displacement / run.Seconds}");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -25,6 +25,8 @@ public static class ArenaBuilder
         floor.transform.position = new Vector3(0, -0.5f, 0);
         var collider = floor.AddComponent<BoxCollider>();
         collider.size = new Vector3(look.HalfSize * 2, 1, look.HalfSize * 2);
+        // Feet slide, balls grip: friction takes the larger of two surfaces, so a default ground would make feet grip.
+        collider.material = new PhysicMaterial("Ground") { dynamicFriction = 0f, staticFriction = 0f };
         var floorMesh = floor.AddComponent<MeshRenderer>();
         floorMesh.mesh = Mesh.Box(collider.size);
         floorMesh.sharedMaterial = new Material("Ground", look.Ground);
