@@ -49,7 +49,10 @@ public static partial class FighterTemplate
         torso.material = Surface("Body", 0.3f);
         Senses(chest);
         Join(chest, pelvis, chestAt, identity, new Vector3(0f, WaistJointY, 0f), 25f, 30f);
-        chest.AddComponent<NavMeshObstacle>();
+        // Covers the torso and pelvis of a body lying on the ground, so that others route round it.
+        var lying = chest.AddComponent<NavMeshObstacle>();
+        lying.center = new Vector3(0f, -0.2f, 0f);
+        lying.size = new Vector3(0.5f, 1.2f, 0.4f);
         var body = Piece(chest.transform, "Body", Mesh.Capsule(0.225f, 0.64f), null, Vector3.Zero);
         body.sharedMaterial = Resources.Load<Material>(ActorUtils.BodyMaterialPath(1));
         skin.body = body;

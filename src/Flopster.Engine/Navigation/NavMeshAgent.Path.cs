@@ -1,0 +1,186 @@
+namespace Flopster.Engine;
+
+public sealed partial class NavMeshAgent
+{
+    // A destination that moved less than this from where the path was last planned only moves the
+    // path's end, when the corner before the end still sees it.
+    const float RetargetReach = 1f;
+
+    // Corner 0 is where the path began; the agent walks toward corner cornerIndex.
+    readonly CornerList corners = new();
+    float[] lengthAfter = new float[16];
+    int cornerIndex;
+    NavMeshPathStatus status = NavMeshPathStatus.PathInvalid;
+    bool hasDestination;
+    Vector3 requested, goalPoint, plannedGoal;
+    int goalNode = -1, plannedVersion;
+
+    /// <summary>Whether the agent has a path (also once it has arrived, until the path is reset).</summary>
+    public bool hasPath => (corners.Count > 0 || hasDestination) && Sync() && corners.Count > 0;
+
+    /// <summary>Whether the current path is complete, partial or invalid.</summary>
+    public NavMeshPathStatus pathStatus => hasPath ? status : NavMeshPathStatus.PathInvalid;
+
+    /// <summary>The point on the mesh the agent is heading for; its own position when it has no destination.</summary>
+    public Vector3 destination
+    {
+        get => hasDestination ? goalPoint : nextPosition;
+        set => SetDestination(value);
+    }
+
+    /// <summary>The corner the agent is walking toward; its own position without a path.</summary>
+    public Vector3 steeringTarget => hasPath ? corners[cornerIndex] : nextPosition;
+
+    /// <summary>Distance along the path from the agent to its end; 0 without a path.</summary>
+    public float remainingDistance => hasPath ? Vector3.Distance(position, corners[cornerIndex]) + lengthAfter[cornerIndex] : 0f;
+
+    /// <summary>The rest of the path, from the agent's position (a new object each time: for inspection).</summary>
+    public NavMeshPath path
+    {
+        get
+        {
+            var p = new NavMeshPath();
+            if (!hasPath) return p;
+            p.list.Add(position);
+            for (int i = cornerIndex; i < corners.Count; i++) p.list.Add(corners[i]);
+            p.status = status;
+            return p;
+        }
+    }
+
+    /// <summary>
+    /// Sets the destination and computes the path to it at once. False when the agent is not on
+    /// the mesh or the point is off it (any current path then stays); true otherwise, also when
+    /// the point cannot be reached (the path is then partial and ends nearest to it).
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!target.IsFinite())
+        {
+            Debug.LogError($"{this}: ignored destination {target}; the agent keeps its path");
+            return false;
+        }
+        if (!Sync()) return false;
+        int g = mesh!.FindGoal(target, out var point);
+        if (g < 0) return false;
+        requested = target;
+        hasDestination = true;
+        if (Retarget(g, point)) return true;
+        return Plan(g, point);
+    }
+
+    /// <summary>Fills <paramref name="result"/> with a path from the agent to <paramref name="targetPosition"/>, without following it.</summary>
+    public bool CalculatePath(Vector3 targetPosition, NavMeshPath result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        result.ClearCorners();
+        if (!targetPosition.IsFinite() || !Sync()) return false;
+        int g = mesh!.FindGoal(targetPosition, out var point);
+        if (g < 0) return false;
+        result.status = mesh.search.FindPath(position, node, point, g, result.list);
+        return result.status != NavMeshPathStatus.PathInvalid;
+    }
+
+    /// <summary>Forgets the destination and the path; the agent stops.</summary>
+    public void ResetPath()
+    {
+        DropPath();
+        velocity = Vector3.Zero;
+    }
+
+    void DropPath()
+    {
+        corners.Clear();
+        cornerIndex = 0;
+        hasDestination = false;
+        status = NavMeshPathStatus.PathInvalid;
+        goalNode = -1;
+        currentSpeed = 0f;
+    }
+
+    /// <summary>Plans afresh to the requested destination (after a move, a rebuild or a blocking obstacle).</summary>
+    void Replan()
+    {
+        int g = mesh!.FindGoal(requested, out var point);
+        if (g < 0) { corners.Clear(); status = NavMeshPathStatus.PathInvalid; return; }
+        Plan(g, point);
+    }
+
+    bool Plan(int g, Vector3 point)
+    {
+        status = mesh!.search.FindPath(position, node, point, g, corners);
+        goalNode = g;
+        goalPoint = point;
+        plannedGoal = point;
+        plannedVersion = mesh.version;
+        cornerIndex = Math.Min(1, corners.Count - 1);
+        if (cornerIndex < 0) cornerIndex = 0;
+        Measure();
+        return status != NavMeshPathStatus.PathInvalid;
+    }
+
+    /// <summary>
+    /// Cheap updates for a destination that moves a little, as a chased target does: straight to
+    /// it when the agent sees it; otherwise the end moves, when the corner before it sees the new
+    /// end. False when a full search is needed.
+    /// </summary>
+    bool Retarget(int g, Vector3 point)
+    {
+        if (corners.Count == 0 || plannedVersion != mesh!.version || status == NavMeshPathStatus.PathInvalid) return false;
+        if (mesh.Sees(node, position, point, g))
+        {
+            corners.Clear();
+            corners.Add(position);
+            corners.Add(point);
+            cornerIndex = 1;
+            status = NavMeshPathStatus.PathComplete;
+            goalNode = g;
+            goalPoint = plannedGoal = point;
+            Measure();
+            return true;
+        }
+        if (status != NavMeshPathStatus.PathComplete) return g == goalNode;
+        if (Vector3.DistanceSquared(point, plannedGoal) > RetargetReach * RetargetReach) return false;
+        int last = corners.Count - 1;
+        bool onLastLeg = cornerIndex >= last;
+        Vector3 from = onLastLeg ? position : corners[last - 1];
+        int fromNode = onLastLeg ? node : CornerNode(last - 1);
+        if (fromNode < 0 || !mesh.Sees(fromNode, from, point, g)) return false;
+        corners[last] = point;
+        goalNode = g;
+        goalPoint = point;
+        Measure();
+        return true;
+    }
+
+    /// <summary>After obstacles changed: plans again when the rest of the path is blocked, or was only partial.</summary>
+    void Recheck()
+    {
+        plannedVersion = mesh!.version;
+        if (corners.Count == 0) return;
+        bool clear = status == NavMeshPathStatus.PathComplete && mesh.Free(goalNode)
+            && mesh.Sees(node, position, corners[cornerIndex], CornerNode(cornerIndex), true);
+        for (int k = cornerIndex; clear && k + 1 < corners.Count; k++)
+        {
+            int from = CornerNode(k);
+            clear = from >= 0 && mesh.Sees(from, corners[k], corners[k + 1], CornerNode(k + 1));
+        }
+        if (!clear) Replan();
+    }
+
+    int CornerNode(int i) => mesh!.NodeAt(corners[i], 0.01f, 0.01f);
+
+    /// <summary>Path length from each corner to the end.</summary>
+    void Measure()
+    {
+        int n = corners.Count;
+        if (lengthAfter.Length < n) Array.Resize(ref lengthAfter, Math.Max(n, lengthAfter.Length * 2));
+        float total = 0f;
+        if (n > 0) lengthAfter[n - 1] = 0f;
+        for (int i = n - 2; i >= 0; i--)
+        {
+            total += Vector3.Distance(corners[i], corners[i + 1]);
+            lengthAfter[i] = total;
+        }
+    }
+}

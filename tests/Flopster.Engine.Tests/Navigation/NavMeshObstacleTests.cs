@@ -1,0 +1,84 @@
+namespace Flopster.Engine.Tests.Navigation;
+
+public sealed class NavMeshObstacleTests
+{
+    static readonly Vector3 Start = new(-4f, 0f, 0f), Goal = new(4f, 0f, 0f);
+
+    [Fact]
+    public void AnObstacleAddedLaterSendsTheAgentRoundItAndItsRemovalOpensTheWayAgain()
+    {
+        var scene = new NavScene();
+        NavScene.Floor();
+        NavScene.Build();
+        var agent = NavScene.Agent(Start);
+        agent.SetDestination(Goal);
+        Assert.Equal(2, agent.path.corners.Length);
+
+        var size = new Vector3(1f, 1f, 2f);
+        var obstacle = NavScene.Obstacle(new Vector3(0f, 0.5f, 0f), size);
+        scene.Steps(1);
+
+        var corners = agent.path.corners;
+        Assert.True(corners.Length > 2);
+        Assert.True(NavScene.Clearance(corners, Vector3.Zero, size) >= NavScene.Radius - NavScene.HalfCell);
+        scene.Steps(200);
+        Assert.Equal(Goal, agent.transform.position, new Vec3Tolerance(0.01f));
+
+        obstacle.enabled = false;
+        agent.SetDestination(Start);
+        Assert.Equal(2, agent.path.corners.Length);
+    }
+
+    [Fact]
+    public void AMovingObstacleMovesItsHole()
+    {
+        var scene = new NavScene();
+        NavScene.Floor();
+        NavScene.Build();
+        var obstacle = NavScene.Obstacle(new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1f));
+        Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 0.1f));
+
+        obstacle.transform.position = new Vector3(3f, 0.5f, 0f);
+        scene.Steps(1);
+
+        Assert.True(NavMesh.SamplePosition(Vector3.Zero, out _, 0.1f));
+        Assert.False(NavMesh.SamplePosition(new Vector3(3f, 0f, 0f), out _, 0.1f));
+    }
+
+    [Fact]
+    public void AnAgentInsideAHoleWalksOutAndADestinationInsideOneEndsAtItsEdge()
+    {
+        var scene = new NavScene();
+        NavScene.Floor();
+        NavScene.Build();
+        // A body lying on the ground, with an agent standing right by it.
+        var body = NavScene.Obstacle(new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.4f, 1.2f));
+        var agent = NavScene.Agent(new Vector3(0.3f, 0f, 0f));
+
+        Assert.True(agent.isOnNavMesh);
+        Assert.True(agent.SetDestination(Goal));
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+        scene.Steps(150);
+        Assert.Equal(Goal, agent.transform.position, new Vec3Tolerance(0.01f));
+
+        Assert.True(agent.SetDestination(Vector3.Zero));
+        Vector3 end = agent.destination;
+        float edge = NavScene.Clearance([end, end], Vector3.Zero, new Vector3(0.5f, 0.4f, 1.2f));
+        Assert.InRange(edge, NavScene.Radius - NavScene.HalfCell, NavScene.Radius + 0.3f);
+        Assert.True(body.coveredCellCount > 0);
+    }
+
+    [Fact]
+    public void AnObstacleWithCarvingOffIsIgnored()
+    {
+        var scene = new NavScene();
+        NavScene.Floor();
+        NavScene.Build();
+        var obstacle = NavScene.Obstacle(new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 2f));
+        obstacle.carving = false;
+        scene.Steps(1);
+
+        Assert.Equal(0, obstacle.coveredCellCount);
+        Assert.Equal(2, NavScene.Path(Start, Goal).corners.Length);
+    }
+}
