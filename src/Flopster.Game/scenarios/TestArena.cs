@@ -33,15 +33,7 @@ public sealed class TestArena
         eye.transform.position = new Vector3(0f, 3f, -6f);
         eye.transform.rotation = Quat.Euler(15f, 0f, 0f);
 
-        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer("Ground") };
-        ground.transform.position = new Vector3(0f, -0.5f, 0f);
-        var floor = ground.AddComponent<BoxCollider>();
-        floor.size = new Vector3(Size, 1f, Size);
-        // Fighters' feet slide; their balls grip.
-        floor.material = new PhysicMaterial("Ground") { dynamicFriction = 0f, staticFriction = 0f };
-        var look = ground.AddComponent<MeshRenderer>();
-        look.mesh = Mesh.Box(floor.size);
-        look.sharedMaterial = new Material("Ground", Color.FromHex("#7CC36B"));
+        ArenaBuilder.Floor(new Vector3(Size, 1f, Size), Color.FromHex("#7CC36B"));
     }
 
     /// <summary>

@@ -6,6 +6,24 @@ public sealed record ArenaLook(Color Ground, Color Rim, Color Sky, float HalfSiz
 /// <summary>Builds the physical ground, light and camera that every arena scene shares.</summary>
 public static class ArenaBuilder
 {
+    /// <summary>
+    /// The walkable ground: a static box of <paramref name="size"/> whose top is at y = 0, on the
+    /// "Ground" layer.
+    /// </summary>
+    public static BoxCollider Floor(Vector3 size, Color color)
+    {
+        var floor = new GameObject("Ground") { layer = LayerMask.NameToLayer("Ground") };
+        floor.transform.position = new Vector3(0, -size.Y / 2, 0);
+        var collider = floor.AddComponent<BoxCollider>();
+        collider.size = size;
+        // Feet slide, balls grip: friction takes the larger of two surfaces, so a default ground would make feet grip.
+        collider.material = new PhysicMaterial("Ground") { dynamicFriction = 0f, staticFriction = 0f };
+        var mesh = floor.AddComponent<MeshRenderer>();
+        mesh.mesh = Mesh.Box(size);
+        mesh.sharedMaterial = new Material("Ground", color);
+        return collider;
+    }
+
     /// <summary>Ground, sun, camera and spawn points on a square arena.</summary>
     public static void BuildGround(ArenaLook look, int spawnPoints)
     {
@@ -21,15 +39,7 @@ public static class ArenaBuilder
         camera.transform.LookAt(Vector3.Zero);
 
         int ground = LayerMask.NameToLayer("Ground");
-        var floor = new GameObject("Ground") { layer = ground };
-        floor.transform.position = new Vector3(0, -0.5f, 0);
-        var collider = floor.AddComponent<BoxCollider>();
-        collider.size = new Vector3(look.HalfSize * 2, 1, look.HalfSize * 2);
-        // Feet slide, balls grip: friction takes the larger of two surfaces, so a default ground would make feet grip.
-        collider.material = new PhysicMaterial("Ground") { dynamicFriction = 0f, staticFriction = 0f };
-        var floorMesh = floor.AddComponent<MeshRenderer>();
-        floorMesh.mesh = Mesh.Box(collider.size);
-        floorMesh.sharedMaterial = new Material("Ground", look.Ground);
+        Floor(new Vector3(look.HalfSize * 2, 1, look.HalfSize * 2), look.Ground);
 
         // A low rim so the arena reads as a stage; it is visual only, so fighters can still be thrown off.
         var rim = new GameObject("Rim") { layer = ground };
