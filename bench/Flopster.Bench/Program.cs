@@ -8,8 +8,10 @@ switch (mode)
         return RoomsBench.Run(args[1..]);
     case "fighters":
         return FightersBench.Run(args[1..]);
+    case "navigation":
+        return NavigationBench.Run(args[1..]);
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
-        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--server HOST:PORT] | fighters");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--server HOST:PORT] | fighters | navigation");
         return 2;
 }

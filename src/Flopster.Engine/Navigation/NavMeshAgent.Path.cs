@@ -61,12 +61,18 @@ public sealed partial class NavMeshAgent
             return false;
         }
         if (!Sync()) return false;
-        int g = mesh!.FindGoal(target, out var point);
-        if (g < 0) return false;
-        requested = target;
-        hasDestination = true;
-        if (Retarget(g, point)) return true;
-        return Plan(g, point);
+        BeginOwn();
+        try
+        {
+            int g = mesh!.FindGoal(target, out var point);
+            if (g < 0) return false;
+            requested = target;
+            hasDestination = true;
+            // Obstacles moved since the last plan: see whether the path still holds before reusing it.
+            if (corners.Count > 0 && plannedVersion != mesh.version) Recheck();
+            return Retarget(g, point) || Plan(g, point);
+        }
+        finally { EndOwn(); }
     }
 
     /// <summary>Fills <paramref name="result"/> with a path from the agent to <paramref name="targetPosition"/>, without following it.</summary>
@@ -75,10 +81,15 @@ public sealed partial class NavMeshAgent
         ArgumentNullException.ThrowIfNull(result);
         result.ClearCorners();
         if (!targetPosition.IsFinite() || !Sync()) return false;
-        int g = mesh!.FindGoal(targetPosition, out var point);
-        if (g < 0) return false;
-        result.status = mesh.search.FindPath(position, node, point, g, result.list);
-        return result.status != NavMeshPathStatus.PathInvalid;
+        BeginOwn();
+        try
+        {
+            int g = mesh!.FindGoal(targetPosition, out var point);
+            if (g < 0) return false;
+            result.status = mesh.search.FindPath(position, node, point, g, result.list);
+            return result.status != NavMeshPathStatus.PathInvalid;
+        }
+        finally { EndOwn(); }
     }
 
     /// <summary>Forgets the destination and the path; the agent stops.</summary>

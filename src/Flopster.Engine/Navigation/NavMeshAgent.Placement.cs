@@ -49,7 +49,8 @@ public sealed partial class NavMeshAgent
         if (placed && replanWhenPlaced)
         {
             replanWhenPlaced = false;
-            Replan();
+            BeginOwn();
+            try { Replan(); } finally { EndOwn(); }
         }
         return placed;
     }
@@ -110,7 +111,9 @@ public sealed partial class NavMeshAgent
         followedFrom = onMesh;
         placed = true;
         if (Writes) WriteTransform();
-        if (hasDestination) Replan();
+        if (!hasDestination) return true;
+        BeginOwn();
+        try { Replan(); } finally { EndOwn(); }
         return true;
     }
 }

@@ -56,6 +56,7 @@ public sealed partial class NavMeshAgent : Behaviour
         var body = GetComponentInParent<Rigidbody>();
         drivenByBody = body != null && !body.isKinematic;
         placed = false;
+        FindOwnObstacles();
     }
 
     /// <inheritdoc />
@@ -80,13 +81,14 @@ public sealed partial class NavMeshAgent : Behaviour
             velocity = Vector3.Zero;
             return;
         }
-        float dt = Time.fixedDeltaTime;
-        if (mesh!.version != plannedVersion) Recheck();
-        if (corners.Count == 0)
+        BeginOwn();
+        try
         {
-            velocity = Vector3.Zero;
-            return;
+            if (mesh!.version != plannedVersion) Recheck();
+            if (corners.Count == 0) velocity = Vector3.Zero;
+            else if (Writes) Travel(Time.fixedDeltaTime);
+            else Follow(Time.fixedDeltaTime);
         }
-        if (Writes) Travel(dt); else Follow(dt);
+        finally { EndOwn(); }
     }
 }

@@ -9,7 +9,7 @@ namespace Flopster.Engine;
 internal static class NavMeshBuilder
 {
     // Larger grids are coarsened: a mesh this big would be slow to search anyway.
-    const int MaxColumns = 1 << 22;
+    const int MaxColumns = 1 << 18;
     // Surfaces closer than this in height are one surface; solids must rise this far to block one.
     const float Epsilon = 0.02f;
 

@@ -31,6 +31,13 @@ public sealed partial class NavMeshData
             }
     }
 
+    /// <summary>Covers again the nodes of a list that <see cref="Uncover"/> freed.</summary>
+    internal void Recover(List<int> nodes)
+    {
+        foreach (int n in nodes)
+            if (carve[n] < ushort.MaxValue) carve[n]++;
+    }
+
     /// <summary>Frees the nodes an earlier <see cref="Cover"/> listed.</summary>
     internal void Uncover(List<int> nodes)
     {

@@ -18,6 +18,8 @@ public sealed partial class NavMeshData
     internal readonly int[] columnStart;
     internal readonly float[] nodeY;
     internal readonly int[] nodeColumn;
+    // The column's grid coordinates, for the search's distance estimate.
+    internal readonly int[] nodeX, nodeZ;
     // Four links per node (east, north, west, south): the neighbour node, or -1.
     internal readonly int[] links;
     // Nodes joined by links share a component; no path leaves a component.
@@ -40,6 +42,9 @@ public sealed partial class NavMeshData
         this.nodeY = nodeY;
         this.sceneEpoch = sceneEpoch;
         nodeColumn = NavMeshLinks.Columns(columnStart, nodeY.Length);
+        nodeX = new int[nodeY.Length];
+        nodeZ = new int[nodeY.Length];
+        for (int n = 0; n < nodeY.Length; n++) { nodeX[n] = ColumnX(nodeColumn[n]); nodeZ[n] = ColumnZ(nodeColumn[n]); }
         links = NavMeshLinks.Join(width, depth, columnStart, nodeY, nodeColumn, settings.stepHeight);
         component = NavMeshLinks.Components(links, nodeY.Length, out int components);
         componentCount = components;
@@ -67,6 +72,9 @@ public sealed partial class NavMeshData
 
     /// <summary>The box covering every cell.</summary>
     public Bounds bounds { get; }
+
+    /// <summary>How many cells the last path search looked at (for benchmarks).</summary>
+    public int lastSearchExpansions => search.Expanded;
 
     /// <summary>Grows each time obstacles change which cells are free; agents recheck their paths then.</summary>
     public int version { get; internal set; }
@@ -118,14 +126,23 @@ public sealed partial class NavMeshData
     {
         onMesh = p;
         if (!p.IsFinite() || nodeY.Length == 0) return -1;
+        // Points are kept a hair inside their cell, so that they map back to it.
+        float inset = cell * 1e-3f;
+        // Most points lie over the mesh: the cell under them bounds how far the rest must be looked through.
+        int under = ColumnAt(p.X, p.Z);
+        if (under >= 0)
+            for (int n = columnStart[under]; n < columnStart[under + 1]; n++)
+            {
+                float y = nodeY[n];
+                if (y > p.Y + above || y < p.Y - below || (freeOnly && carve[n] != 0)) continue;
+                radius = MathF.Min(radius, MathF.Abs(y - p.Y) + 2f * inset);
+            }
         int x0 = Math.Max(0, (int)MathF.Floor((p.X - radius - originX) * invCell));
         int x1 = Math.Min(width - 1, (int)MathF.Floor((p.X + radius - originX) * invCell));
         int z0 = Math.Max(0, (int)MathF.Floor((p.Z - radius - originZ) * invCell));
         int z1 = Math.Min(depth - 1, (int)MathF.Floor((p.Z + radius - originZ) * invCell));
         int best = -1;
         float bestD2 = float.PositiveInfinity, r2 = radius * radius;
-        // Points are kept a hair inside their cell, so that they map back to it.
-        float inset = cell * 1e-3f;
         for (int z = z0; z <= z1; z++)
         {
             float cz = Math.Clamp(p.Z, originZ + z * cell + inset, originZ + (z + 1) * cell - inset);

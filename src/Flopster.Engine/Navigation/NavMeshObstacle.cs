@@ -103,6 +103,17 @@ public sealed class NavMeshObstacle : Behaviour
         carvedOn = null;
     }
 
+    /// <summary>Lifts the hole from <paramref name="mesh"/> for a moment (an agent of the same object tree plans); false when there is none to lift.</summary>
+    internal bool Lift(NavMeshData mesh)
+    {
+        if (carvedOn != mesh || covered.Count == 0) return false;
+        mesh.Uncover(covered);
+        return true;
+    }
+
+    /// <summary>Puts a lifted hole back.</summary>
+    internal void Restore(NavMeshData mesh) => mesh.Recover(covered);
+
     bool Footprint(out NavFootprint footprint)
     {
         var t = transform;

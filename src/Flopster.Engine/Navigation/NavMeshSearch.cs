@@ -28,7 +28,7 @@ internal sealed class NavMeshSearch
         closed = new int[n];
     }
 
-    /// <summary>Nodes the last search expanded (for benchmarks).</summary>
+    /// <summary>Nodes the last search expanded.</summary>
     internal int Expanded { get; private set; }
 
     /// <summary>
@@ -105,9 +105,8 @@ internal sealed class NavMeshSearch
             searchId = 1;
         }
         int id = searchId;
-        int column = mesh.nodeColumn[target];
-        targetX = mesh.ColumnX(column);
-        targetZ = mesh.ColumnZ(column);
+        targetX = mesh.nodeX[target];
+        targetZ = mesh.nodeZ[target];
         open.Clear();
         Expanded = 0;
         cost[from] = 0f;
@@ -143,7 +142,7 @@ internal sealed class NavMeshSearch
                 if (closed[m] == id) continue;
                 float rise = mesh.nodeY[m] - mesh.nodeY[n];
                 float plan = k < 4 ? straight : diagonal;
-                float g = cost[n] + MathF.Sqrt(plan * plan + rise * rise);
+                float g = cost[n] + (rise == 0f ? plan : MathF.Sqrt(plan * plan + rise * rise));
                 if (seen[m] == id && g >= cost[m]) continue;
                 seen[m] = id;
                 cost[m] = g;
@@ -158,8 +157,7 @@ internal sealed class NavMeshSearch
     /// <summary>Octile distance in plan to the target's column: never more than the real path.</summary>
     float Heuristic(int node)
     {
-        int column = mesh.nodeColumn[node];
-        int dx = Math.Abs(mesh.ColumnX(column) - targetX), dz = Math.Abs(mesh.ColumnZ(column) - targetZ);
+        int dx = Math.Abs(mesh.nodeX[node] - targetX), dz = Math.Abs(mesh.nodeZ[node] - targetZ);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
         return ((hi - lo) + lo * 1.41421356f) * mesh.cell;
     }

@@ -81,4 +81,27 @@ public sealed class NavMeshObstacleTests
         Assert.Equal(0, obstacle.coveredCellCount);
         Assert.Equal(2, NavScene.Path(Start, Goal).corners.Length);
     }
+
+    [Fact]
+    public void AnAgentIsNotBlockedByAnObstacleOfItsOwnObjectTree()
+    {
+        var scene = new NavScene();
+        NavScene.Floor();
+        NavScene.Build();
+        // A fighter-like tree: the body's obstacle on one child, the agent on another.
+        var root = new GameObject("Fighter");
+        var chest = new GameObject("Chest", root.transform);
+        var own = chest.AddComponent<NavMeshObstacle>();
+        own.size = new Vector3(0.5f, 0.4f, 1.2f);
+        chest.transform.position = new Vector3(0f, 0.2f, 0f);
+        var agent = new GameObject("HelperAgent", root.transform).AddComponent<NavMeshAgent>();
+
+        Assert.True(agent.SetDestination(new Vector3(0.1f, 0f, 0.1f)));
+        Assert.InRange(agent.remainingDistance, 0.1f, 0.2f);
+        scene.Steps(20);
+        Assert.Equal(new Vector3(0.1f, 0f, 0.1f), agent.transform.position, new Vec3Tolerance(0.01f));
+        // Others still find the hole.
+        Assert.False(NavMesh.SamplePosition(new Vector3(0.1f, 0f, 0.1f), out _, 0.1f));
+        Assert.True(own.coveredCellCount > 0);
+    }
 }
