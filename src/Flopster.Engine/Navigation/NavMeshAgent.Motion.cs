@@ -20,14 +20,14 @@ public sealed partial class NavMeshAgent
 
     Vector3 Aim()
     {
-        float aim = AimSpeed(remainingDistance);
+        float aim = AimSpeed(Remaining);
         return aim > 0f ? (corners[cornerIndex] - position).Normalized() * aim : Vector3.Zero;
     }
 
     /// <summary>The agent moves itself: along the corners, never past the stopping point.</summary>
     void Travel(float dt)
     {
-        float remaining = remainingDistance;
+        float remaining = Remaining;
         float aim = AimSpeed(remaining);
         currentSpeed = acceleration > 0f ? Mathf.MoveTowards(currentSpeed, aim, acceleration * dt) : aim;
         float room = MathF.Max(0f, remaining - stoppingDistance);

@@ -5,6 +5,7 @@ public sealed partial class NavMeshAgent
     // A destination that moved less than this from where the path was last planned only moves the
     // path's end, when the corner before the end still sees it.
     const float RetargetReach = 1f;
+    const float PartialReplanSeconds = 0.5f;
 
     // Corner 0 is where the path began; the agent walks toward corner cornerIndex.
     readonly CornerList corners = new();
@@ -14,6 +15,8 @@ public sealed partial class NavMeshAgent
     bool hasDestination;
     Vector3 requested, goalPoint, plannedGoal;
     int goalNode = -1, plannedVersion;
+    float plannedAt;
+    bool partialStale;
 
     /// <summary>Whether the agent has a path (also once it has arrived, until the path is reset).</summary>
     public bool hasPath => (corners.Count > 0 || hasDestination) && Sync() && corners.Count > 0;
@@ -32,7 +35,10 @@ public sealed partial class NavMeshAgent
     public Vector3 steeringTarget => hasPath ? corners[cornerIndex] : nextPosition;
 
     /// <summary>Distance along the path from the agent to its end; 0 without a path.</summary>
-    public float remainingDistance => hasPath ? Vector3.Distance(position, corners[cornerIndex]) + lengthAfter[cornerIndex] : 0f;
+    public float remainingDistance => hasPath ? Remaining : 0f;
+
+    // Along the current path, which must have corners.
+    float Remaining => Vector3.Distance(position, corners[cornerIndex]) + lengthAfter[cornerIndex];
 
     /// <summary>The rest of the path, from the agent's position (a new object each time: for inspection).</summary>
     public NavMeshPath path
@@ -124,6 +130,8 @@ public sealed partial class NavMeshAgent
         goalPoint = point;
         plannedGoal = point;
         plannedVersion = mesh.version;
+        plannedAt = Time.fixedTime;
+        partialStale = false;
         cornerIndex = Math.Min(1, corners.Count - 1);
         if (cornerIndex < 0) cornerIndex = 0;
         Measure();
@@ -150,8 +158,14 @@ public sealed partial class NavMeshAgent
             Measure();
             return true;
         }
-        if (status != NavMeshPathStatus.PathComplete) return g == goalNode;
-        if (Vector3.DistanceSquared(point, plannedGoal) > RetargetReach * RetargetReach) return false;
+        bool near = Vector3.DistanceSquared(point, plannedGoal) <= RetargetReach * RetargetReach;
+        if (status != NavMeshPathStatus.PathComplete)
+        {
+            // Out of reach still, and near where it was: the partial path stands.
+            if (near) { goalNode = g; goalPoint = point; }
+            return near;
+        }
+        if (!near) return false;
         int last = corners.Count - 1;
         bool onLastLeg = cornerIndex >= last;
         Vector3 from = onLastLeg ? position : corners[last - 1];
@@ -164,19 +178,29 @@ public sealed partial class NavMeshAgent
         return true;
     }
 
-    /// <summary>After obstacles changed: plans again when the rest of the path is blocked, or was only partial.</summary>
+    /// <summary>
+    /// After obstacles changed: plans again when the rest of the path is blocked. A partial path
+    /// may have become complete; it is planned again too, but at most every
+    /// <see cref="PartialReplanSeconds"/>, since each such search looks through a whole region.
+    /// </summary>
     void Recheck()
     {
         plannedVersion = mesh!.version;
         if (corners.Count == 0) return;
-        bool clear = status == NavMeshPathStatus.PathComplete && mesh.Free(goalNode)
-            && mesh.Sees(node, position, corners[cornerIndex], CornerNode(cornerIndex), true);
+        if (status != NavMeshPathStatus.PathComplete) partialStale = true;
+        bool clear = mesh.Free(goalNode) && mesh.Sees(node, position, corners[cornerIndex], CornerNode(cornerIndex), true);
         for (int k = cornerIndex; clear && k + 1 < corners.Count; k++)
         {
             int from = CornerNode(k);
             clear = from >= 0 && mesh.Sees(from, corners[k], corners[k + 1], CornerNode(k + 1));
         }
         if (!clear) Replan();
+    }
+
+    /// <summary>Plans a partial path again once obstacles have changed and a while has passed.</summary>
+    void RetryPartial()
+    {
+        if (partialStale && Time.fixedTime >= plannedAt + PartialReplanSeconds) Replan();
     }
 
     int CornerNode(int i) => mesh!.NodeAt(corners[i], 0.01f, 0.01f);

@@ -69,6 +69,7 @@ public sealed partial class NavMeshAgent
     void FollowTransform()
     {
         Vector3 p = transform.position - Vector3.UnitY * baseOffset;
+        bool was = placed;
         if (!p.IsFinite()) { placed = false; return; }
         int n = mesh!.NodeAt(p, mesh.settings.agentHeight, 0.5f);
         if (n >= 0)
@@ -76,11 +77,15 @@ public sealed partial class NavMeshAgent
             node = n;
             position = new Vector3(p.X, mesh.nodeY[n], p.Z);
             placed = true;
-            return;
         }
-        node = mesh.FindStart(p, out var onMesh);
-        placed = node >= 0;
-        if (placed) position = onMesh;
+        else
+        {
+            node = mesh.FindStart(p, out var onMesh);
+            placed = node >= 0;
+            if (placed) position = onMesh;
+        }
+        // Newly on the mesh: the velocity counts from here.
+        if (placed && !was) followedFrom = position;
     }
 
     void WriteTransform()

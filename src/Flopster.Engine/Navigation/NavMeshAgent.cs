@@ -85,6 +85,7 @@ public sealed partial class NavMeshAgent : Behaviour
         try
         {
             if (mesh!.version != plannedVersion) Recheck();
+            RetryPartial();
             if (corners.Count == 0) velocity = Vector3.Zero;
             else if (Writes) Travel(Time.fixedDeltaTime);
             else Follow(Time.fixedDeltaTime);

@@ -104,4 +104,26 @@ public sealed class NavMeshObstacleTests
         Assert.False(NavMesh.SamplePosition(new Vector3(0.1f, 0f, 0.1f), out _, 0.1f));
         Assert.True(own.coveredCellCount > 0);
     }
+
+    [Fact]
+    public void APathCutOffByAnObstacleIsPartialUntilTheObstacleMovesAway()
+    {
+        var scene = new NavScene();
+        NavScene.Floor();
+        // A wall across the arena with one doorway at z = 0, and a body lying in the doorway.
+        NavScene.Wall(new Vector3(0f, 1f, 5.4f), new Vector3(1f, 2f, 9.6f));
+        NavScene.Wall(new Vector3(0f, 1f, -5.4f), new Vector3(1f, 2f, 9.6f));
+        NavScene.Build();
+        var body = NavScene.Obstacle(new Vector3(0f, 0.5f, 0f), new Vector3(1f, 1f, 1.2f));
+        var agent = NavScene.Agent(Start);
+
+        Assert.True(agent.SetDestination(Goal));
+        Assert.Equal(NavMeshPathStatus.PathPartial, agent.pathStatus);
+        scene.Steps(10);
+        body.transform.position = new Vector3(5f, 0.5f, 8f);
+        scene.Steps(30);
+
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.pathStatus);
+        Assert.InRange(agent.remainingDistance, 0f, Vector3.Distance(agent.transform.position, Goal) + 0.01f);
+    }
 }

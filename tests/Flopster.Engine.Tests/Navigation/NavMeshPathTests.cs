@@ -79,6 +79,31 @@ public sealed class NavMeshPathTests
         Assert.Equal(expected == NavMeshPathStatus.PathComplete ? rise : 0f, path.corners[^1].Y, 3);
     }
 
+    [Theory]
+    [InlineData(20f, NavMeshPathStatus.PathComplete)]
+    [InlineData(60f, NavMeshPathStatus.PathPartial)]
+    public void ARampUpToAPlatformIsWalkedWhenItIsNotTooSteep(float degrees, NavMeshPathStatus expected)
+    {
+        _ = new NavScene();
+        NavScene.Floor();
+        NavScene.Floor(half: 2f, top: 1f, at: new Vector3(6f, 0f, 0f), thickness: 1f);
+        // A slab from the ground up to the platform's edge at x = 4, turned about z.
+        float a = degrees * MathF.PI / 180f;
+        var ramp = new GameObject("Ramp") { layer = NavScene.GroundLayer };
+        var mid = new Vector3(4f - 0.5f / MathF.Tan(a), 0.5f, 0f);
+        ramp.transform.position = mid - new Vector3(-MathF.Sin(a), MathF.Cos(a), 0f) * 0.1f;
+        ramp.transform.rotation = Quat.Euler(0f, 0f, degrees);
+        ramp.AddComponent<BoxCollider>().size = new Vector3(1f / MathF.Sin(a) + 0.1f, 0.2f, 2f);
+        NavScene.Build();
+
+        var path = NavScene.Path(new Vector3(-4f, 0f, 0f), new Vector3(6f, 1f, 0f));
+
+        Assert.Equal(expected, path.status);
+        var end = path.corners[^1];
+        if (expected == NavMeshPathStatus.PathComplete) Assert.Equal(new Vector3(6f, 1f, 0f), end, new Vec3Tolerance(0.01f));
+        else Assert.Equal(0f, end.Y);
+    }
+
     [Fact]
     public void RaycastStopsAtTheMarginBeforeAWall()
     {
