@@ -61,4 +61,24 @@ public class FighterNavigationTests
         Assert.True(round.corners.Length > 2);
         Assert.True(round.length > open.length + 0.1f);
     }
+
+    [Fact]
+    public void An_arena_gets_a_mesh_over_its_ground_on_first_use_and_the_home_screen_none()
+    {
+        using var run = new GameRun();
+        run.Until(() => run.State is MainMenuState && run.Trace.Contains("begin MainMenuState"));
+        run.Frames(30);
+        Assert.Null(NavMesh.data);
+
+        ((MainMenuState)run.State!).SetState("Battle2");
+        run.Until(() => run.State is BattleState && SceneManager.ActiveSceneName == "Battle2" && !SceneManager.IsLoading, 10);
+
+        Assert.True(NavMesh.SamplePosition(new Vector3(0f, 0.5f, 0f), out var hit, 1f));
+        Assert.Equal(0f, hit.position.Y, 3);
+        var mesh = NavMesh.data!;
+        Assert.Equal(1, mesh.componentCount);
+        // The ground is 16 across; its outer cells are left to the agents' radius.
+        Assert.True(NavMesh.SamplePosition(new Vector3(7.5f, 0f, 0f), out _, 0.05f));
+        Assert.False(NavMesh.SamplePosition(new Vector3(7.95f, 0f, 0f), out _, 0.05f));
+    }
 }
