@@ -10,15 +10,22 @@ public class JointTests
         return joint;
     }
 
-    [Fact]
-    public void LockedJointHoldsTwoBodiesTogether()
+    /// <summary>A box hung by a locked joint under a kinematic one.</summary>
+    static (Rigidbody top, Rigidbody bottom, ConfigurableJoint joint) HungPair(PhysicsScene s)
     {
-        var s = new PhysicsScene();
         var top = s.Box(new Vector3(0, 5, 0), name: "Top");
         top.isKinematic = true;
         var bottom = s.Box(new Vector3(0, 3.8f, 0), name: "Bottom");
         var joint = Hang(s, bottom, new Vector3(0, 4.4f, 0));
         joint.connectedBody = top;
+        return (top, bottom, joint);
+    }
+
+    [Fact]
+    public void LockedJointHoldsTwoBodiesTogether()
+    {
+        var s = new PhysicsScene();
+        var (top, bottom, joint) = HungPair(s);
         s.Steps(100);
         Vector3 a = bottom.transform.TransformPoint(joint.anchor);
         Vector3 b = top.transform.TransformPoint(joint.connectedAnchor);
@@ -118,10 +125,7 @@ public class JointTests
     public void DestroyingEitherEndRemovesTheConstraint()
     {
         var s = new PhysicsScene();
-        var top = s.Box(new Vector3(0, 5, 0), name: "Top");
-        top.isKinematic = true;
-        var bottom = s.Box(new Vector3(0, 3.8f, 0), name: "Bottom");
-        Hang(s, bottom, new Vector3(0, 4.4f, 0)).connectedBody = top;
+        var (top, bottom, _) = HungPair(s);
         s.Steps(10);
         GameObject.Destroy(top.gameObject);
         s.Steps(30);
@@ -132,11 +136,7 @@ public class JointTests
     public void DestroyingTheJointComponentLetsGo()
     {
         var s = new PhysicsScene();
-        var top = s.Box(new Vector3(0, 5, 0), name: "Top");
-        top.isKinematic = true;
-        var bottom = s.Box(new Vector3(0, 3.8f, 0), name: "Bottom");
-        var joint = Hang(s, bottom, new Vector3(0, 4.4f, 0));
-        joint.connectedBody = top;
+        var (top, bottom, joint) = HungPair(s);
         s.Steps(10);
         Assert.InRange(bottom.position.Y, 3.7f, 3.85f);
         GameObject.Destroy(joint);
