@@ -22,13 +22,13 @@ public class AbstractActor : Behaviour
     public int GetRank()
     {
         int rank = 1;
+        bool before = true;
         foreach (var other in ActorsList)
         {
-            if (other == this) break;
-            if (other.GlobalScore >= GlobalScore) rank++;
+            if (other == this) { before = false; continue; }
+            // Ahead: a higher score, or an equal one earlier in the list.
+            if (other.GlobalScore > GlobalScore || (before && other.GlobalScore == GlobalScore)) rank++;
         }
-        foreach (var other in ActorsList.SkipWhile(o => o != this).Skip(1))
-            if (other.GlobalScore > GlobalScore) rank++;
         return rank;
     }
 }

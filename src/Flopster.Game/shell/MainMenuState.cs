@@ -11,11 +11,18 @@ public sealed class MainMenuState : ISceneState
 
     public override void StateBegin()
     {
-        UITool.GetButton("Button (Play)")?.onClick.AddListener(() => OnStartGameBtnClick(UITool.GetButton("Button (Play)")));
-        UITool.GetButton("Button (Multiplay)")?.onClick.AddListener(() => OnMultiplayStartGameBtnClick(null));
-        UITool.GetButton("Button (Lobby) ")?.onClick.AddListener(() => OnLobbyGameBtnClick(null));
+        Hook("Button (Play)", OnStartGameBtnClick);
+        Hook("Button (Multiplay)", OnMultiplayStartGameBtnClick);
+        Hook("Button (Lobby) ", OnLobbyGameBtnClick);
         AbstractActor.ActorsList.Clear();
         AbstractActor.LocalActor = null;
+    }
+
+    // A button that is not on the canvas is skipped; the lookup has already said so.
+    static void Hook(string name, Action<Button?> handler)
+    {
+        var button = UITool.GetButton(name);
+        button?.onClick.AddListener(() => handler(button));
     }
 
     /// <summary>Play: single player, after the home screen's short matching animation.</summary>

@@ -1,0 +1,20 @@
+namespace Flopster.Game.Tests.battle;
+
+public class AbstractActorTests
+{
+    [Theory]
+    [InlineData(new[] { 300, 100, 200, 0 }, new[] { 1, 3, 2, 4 })]
+    [InlineData(new[] { 100, 100, 100, 100 }, new[] { 1, 2, 3, 4 })]
+    [InlineData(new[] { 0, 300, 300, 0 }, new[] { 3, 1, 2, 4 })]
+    public void Rank_is_by_score_with_ties_in_list_order(int[] scores, int[] ranks)
+    {
+        _ = new GameEngine();
+        foreach (int score in scores)
+        {
+            var p = new GameObject("Participant").AddComponent<AbstractActor>();
+            p.GlobalScore = score;
+            AbstractActor.ActorsList.Add(p);
+        }
+        Assert.Equal(ranks, AbstractActor.ActorsList.Select(p => p.GetRank()));
+    }
+}
