@@ -21,7 +21,6 @@ public sealed class GameStateSystem : IGameSystem
 
     public override void Initialize()
     {
-        Debug.Log("Init");
         InitTransformPositons();
         SpawnActors();
     }
@@ -56,7 +55,6 @@ public sealed class GameStateSystem : IGameSystem
 
     public void SpawnLeadActor()
     {
-        Debug.Log("Lead");
         int index = RandomSpawnIndex();
         Vector3 point = index < spawnPositions.Count ? spawnPositions[index].position : Vector3.Zero;
         Vector3 position = GenRandomPostion(point);

@@ -195,6 +195,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    [ExpectedError("threw: System.InvalidOperationException: boom")]
     public void ACallbackThatThrowsIsLoggedAndTheFrameGoesOn()
     {
         var engine = new GameEngine();

@@ -86,6 +86,7 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    [ExpectedError("has not been registered")]
     public void AnUnknownSceneIsLoggedAndIgnored()
     {
         var engine = new GameEngine();
@@ -110,6 +111,7 @@ public sealed class SceneManagerTests
     }
 
     [Fact]
+    [ExpectedError("builder fault")]
     public void ABuilderThatThrowsIsLoggedAndTheLoadStillEnds()
     {
         var engine = new GameEngine();

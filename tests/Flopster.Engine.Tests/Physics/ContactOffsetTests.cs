@@ -91,13 +91,14 @@ public class ContactOffsetTests
     [InlineData(float.NaN)]
     [InlineData(-0.01f)]
     [InlineData(float.PositiveInfinity)]
+    [ExpectedError("ignored defaultContactOffset")]
     public void ABadOffsetIsIgnored(float offset)
     {
         _ = new PhysicsScene();
         Assert.Equal(0.01f, Physics.defaultContactOffset);
-        Debug.logEnabled = false;
-        try { Physics.defaultContactOffset = offset; }
-        finally { Debug.logEnabled = true; }
+        using var log = new LogCapture();
+        Physics.defaultContactOffset = offset;
         Assert.Equal(0.01f, Physics.defaultContactOffset);
+        Assert.Single(log.Errors);
     }
 }

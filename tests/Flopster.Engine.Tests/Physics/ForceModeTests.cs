@@ -169,6 +169,7 @@ public class ForceModeTests
     }
 
     [Fact]
+    [ExpectedError("ignored non-finite"), ExpectedError("ignored mass"), ExpectedError("pose is not finite")]
     public void NonFiniteInputIsRejected()
     {
         var s = new PhysicsScene();

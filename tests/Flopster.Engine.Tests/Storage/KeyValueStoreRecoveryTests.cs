@@ -2,6 +2,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Flopster.Engine.Tests.Storage;
 
+// Every case here gives the store a file it cannot use, and the store says so.
+[ExpectedError("Profile store")]
 public sealed class KeyValueStoreRecoveryTests : IDisposable
 {
     private const string AsidePattern = @"^profile\.db\.corrupt-\d{8}-\d{6}(-\d+)?$";

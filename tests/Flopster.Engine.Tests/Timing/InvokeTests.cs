@@ -86,10 +86,11 @@ public sealed class InvokeTests
     }
 
     [Fact]
+    [ExpectedError("couldn't be called")]
     public void AnUnknownMethodNameIsLoggedAndNothingIsScheduled()
     {
         var engine = new GameEngine();
-        using var capture = new Core.LogCapture();
+        using var capture = new LogCapture();
         var pinger = new GameObject("pinger").AddComponent<Pinger>();
 
         pinger.Invoke("NoSuchMethod", 0.25f);

@@ -208,7 +208,7 @@ public sealed class RoutineTests
     public void ARoutineCannotStartOnAnInactiveObject()
     {
         var engine = new GameEngine();
-        using var capture = new Core.LogCapture();
+        using var capture = new LogCapture();
         var host = NewHost();
         host.gameObject.SetActive(false);
         bool ran = false;
@@ -246,10 +246,11 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    [ExpectedError("routine fault")]
     public void ARoutineThatThrowsIsLoggedAndEndsWithoutHarmingOthers()
     {
         var engine = new GameEngine();
-        using var capture = new Core.LogCapture();
+        using var capture = new LogCapture();
         var host = NewHost();
         int ticks = 0;
         IEnumerator Faulty() { yield return null; throw new InvalidOperationException("routine fault"); }

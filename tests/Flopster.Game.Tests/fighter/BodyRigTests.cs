@@ -135,6 +135,7 @@ public class BodyRigTests
     }
 
     [Fact]
+    [ExpectedError("fighter model has no")]
     public void Parts_are_found_among_active_objects_only_and_a_missing_one_is_left_out()
     {
         using var run = new FighterRun();

@@ -53,6 +53,7 @@ public class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    [ExpectedError("could not be read")]
     public void A_corrupt_profile_is_kept_aside_and_the_game_starts_with_a_fresh_one()
     {
         string profiles = Path.Combine(dataDir, "profiles");

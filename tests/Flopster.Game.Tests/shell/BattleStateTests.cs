@@ -2,10 +2,11 @@ namespace Flopster.Game.Tests.shell;
 
 public class BattleStateTests
 {
-    static GameRun InBattle()
+    static GameRun InBattle(int controlIndex = 0)
     {
         var run = new GameRun();
         run.Until(() => run.State is MainMenuState && run.Trace.Contains("begin MainMenuState"));
+        MGUserDataController.SetControlIndex(controlIndex);
         ((MainMenuState)run.State!).SetState("Battle2");
         run.Until(() => run.State is BattleState && SceneManager.ActiveSceneName == "Battle2" && !SceneManager.IsLoading, 10);
         run.Frames(1);
@@ -27,6 +28,9 @@ public class BattleStateTests
     public void The_next_round_flag_survives_the_next_scene_setup_until_the_battle_state_clears_it()
     {
         using var run = InBattle();
+        // The next scene's setup runs on freshly built objects, as a round change loads them.
+        SceneManager.LoadScene("Battle2");
+        run.Until(() => !SceneManager.IsLoading, 10);
         var gm = GlobalManager.Instance;
         gm.sGameOver = true;
         gm.bGameOver = true;
@@ -44,9 +48,7 @@ public class BattleStateTests
     [InlineData(7, typeof(GameComplexControlUI))]
     public void The_stored_control_index_picks_the_layout(int index, Type layout)
     {
-        using var run = InBattle();
-        MGUserDataController.SetControlIndex(index);
-        GlobalManager.Instance.Initinal();
+        using var run = InBattle(index);
         Assert.IsType(layout, GlobalManager.Instance.gameControlUI);
         Assert.Same(GlobalManager.Instance.gameStateSystem, GameControlUI.gameStateSystem);
     }

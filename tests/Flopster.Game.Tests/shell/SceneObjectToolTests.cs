@@ -31,6 +31,7 @@ public class SceneObjectToolTests
     }
 
     [Fact]
+    [ExpectedError("找不到子元件")]
     public void Inactive_objects_are_not_found_and_a_miss_is_logged_as_an_error()
     {
         var canvas = Ui("Canvas", null);

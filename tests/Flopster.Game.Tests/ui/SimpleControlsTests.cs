@@ -153,8 +153,8 @@ public class SimpleControlsTests
         {
             rig.Click("GrabButton");
             rig.Click("LiftButton");
-            rig.Body.leftGrabJoint = new GameObject("HeldL").AddComponent<ConfigurableJoint>();
-            rig.Body.rightGrabJoint = new GameObject("HeldR").AddComponent<ConfigurableJoint>();
+            rig.Body.leftGrabJoint = GrabJoint("HeldL");
+            rig.Body.rightGrabJoint = GrabJoint("HeldR");
             rig.Frame();
             GameObject.Destroy(rig.Body.leftGrabJoint);
             rig.Frames(3);
@@ -172,6 +172,14 @@ public class SimpleControlsTests
             Assert.Equal(1, pulses);
         }
         finally { VibratorDirector.Vibrated -= Count; }
+    }
+
+    // A hand's grab joint, as a grab makes it: on a body of its own.
+    static ConfigurableJoint GrabJoint(string name)
+    {
+        var hand = new GameObject(name);
+        hand.AddComponent<Rigidbody>().isKinematic = true;
+        return hand.AddComponent<ConfigurableJoint>();
     }
 
     [Fact]
