@@ -22,7 +22,7 @@ internal static class RoomsRoundTrip
             transport.Send(MessageEncoding.ToBytes(new TimeRequest(sent)), Delivery.ReliableOrdered);
             var e = Wait(transport, TransportEventKind.Data);
             // The first replies warm up the path and the JIT.
-            if (i >= 20 && MessageDecoder.Decode(e.Data) is TimeReply reply)
+            if (i >= 20 && MessageDecoder.Decode(e.Data.Span) is TimeReply reply)
                 rtts.Add((ServerClock.ToSeconds(e.ReceivedTicks) - reply.ClientTime) * 1000);
             Thread.Sleep(2);
         }

@@ -8,7 +8,7 @@ namespace Flopster.Network.Client;
 
 public sealed partial class RoomClient
 {
-    private void Receive(byte[] data, double receivedAt)
+    private void Receive(ReadOnlySpan<byte> data, double receivedAt)
     {
         IMessage message;
         try

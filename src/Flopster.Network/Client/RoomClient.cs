@@ -110,7 +110,7 @@ public sealed partial class RoomClient : IDisposable
                     SendHello();
                     break;
                 case TransportEventKind.Data:
-                    Receive(e.Data!, ClientClockSeconds(e.ReceivedTicks));
+                    Receive(e.Data.Span, ClientClockSeconds(e.ReceivedTicks));
                     break;
                 case TransportEventKind.Disconnected:
                     transport = null;

@@ -107,6 +107,59 @@ public static class ObjectMessages
             for (int i = 0; i < entries.Length; i++) entries[i] = new(r.ReadVarInt(), ValueCodec.ReadArray(ref r));
             return new(type, sender, sequence, time, entries);
         }
+
+        /// <summary>
+        /// Appends to <paramref name="w"/> the relayed form of a client's <see cref="MessageType.States"/> request
+        /// without making objects of it: every value is checked as decoding would check it, and the entries whose
+        /// view <paramref name="policy"/> keeps are copied byte for byte, under the send time it allows. Returns the entries kept; with none, nothing stays written. A
+        /// malformed request raises <see cref="ProtocolException"/> and leaves <paramref name="w"/> as it was.
+        /// </summary>
+        public static int Splice<TPolicy>(ReadOnlySpan<byte> request, int sender, PacketWriter w, ref TPolicy policy)
+            where TPolicy : struct, IRelayPolicy
+        {
+            int start = w.Length;
+            if (request.Length > Limits.MaxMessageBytes) throw new ProtocolException("Message too large.");
+            try
+            {
+                var r = new PacketReader(request);
+                if (r.ReadByte() != (byte)MessageType.States) throw new ProtocolException("Not a state batch.");
+                w.WriteByte((byte)MessageType.StatesEvent);
+                w.WriteVarInt(sender);
+                w.WriteUInt16(r.ReadUInt16());
+                w.WriteUInt32(policy.SentTime(r.ReadUInt32()));
+                int count = r.ReadCount(Limits.MaxStatesPerBatch);
+                // At most 32 entries: the count is always one byte.
+                int countAt = w.Length;
+                w.WriteByte(0);
+                int kept = 0;
+                for (int i = 0; i < count; i++)
+                {
+                    int entryStart = r.Position;
+                    int view = r.ReadVarInt();
+                    ValueCodec.SkipArray(ref r);
+                    if (!policy.Keep(view)) continue;
+                    w.WriteBytes(request[entryStart..r.Position]);
+                    kept++;
+                }
+                r.End();
+                if (kept == 0) w.Truncate(start);
+                else w.SetByte(countAt, (byte)kept);
+                return kept;
+            }
+            catch
+            {
+                w.Truncate(start);
+                throw;
+            }
+        }
+    }
+
+    /// <summary>What a relay of state batches passes on: which views, and under which send time.</summary>
+    public interface IRelayPolicy
+    {
+        bool Keep(int viewId);
+
+        uint SentTime(uint claimedMs);
     }
 
     /// <summary>LoadScene (master's request) or SceneLoad (to every other peer).</summary>

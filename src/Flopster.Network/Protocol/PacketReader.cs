@@ -13,6 +13,9 @@ public ref struct PacketReader(ReadOnlySpan<byte> data)
 
     public readonly int Remaining => data.Length - position;
 
+    /// <summary>Bytes read so far: where the next field starts.</summary>
+    public readonly int Position => position;
+
     private ReadOnlySpan<byte> Take(int count)
     {
         if (count < 0 || count > Remaining) throw new ProtocolException("Message is truncated.");
@@ -76,6 +79,14 @@ public ref struct PacketReader(ReadOnlySpan<byte> data)
     public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());
 
     public Quaternion ReadQuaternion() => new(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat());
+
+    /// <summary>Checks a string as <see cref="ReadString"/> does, without making it.</summary>
+    public void SkipString(int maxChars)
+    {
+        var bytes = Take(ReadCount(maxChars * 3));
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new ProtocolException("Text is not valid UTF-8.");
+        if (Encoding.UTF8.GetCharCount(bytes) > maxChars) throw new ProtocolException($"Text longer than {maxChars} characters.");
+    }
 
     public string ReadString(int maxChars)
     {

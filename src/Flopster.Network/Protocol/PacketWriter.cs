@@ -19,6 +19,20 @@ public sealed class PacketWriter
 
     public void Reset() => Length = 0;
 
+    /// <summary>Drops what was written after <paramref name="length"/> bytes.</summary>
+    public void Truncate(int length) => Length = Math.Clamp(length, 0, Length);
+
+    /// <summary>Overwrites one byte already written (a count known only at the end).</summary>
+    public void SetByte(int position, byte value)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(position, Length);
+        buffer[position] = value;
+    }
+
+    public void WriteBytes(ReadOnlySpan<byte> bytes) => bytes.CopyTo(Take(bytes.Length));
+
+    public ReadOnlySpan<byte> Slice(int start, int length) => buffer.AsSpan(0, Length).Slice(start, length);
+
     private Span<byte> Take(int count)
     {
         if (Length + count > buffer.Length)

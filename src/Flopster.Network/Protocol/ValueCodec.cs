@@ -48,6 +48,29 @@ public static class ValueCodec
         _ => throw new ProtocolException("Unknown value type."),
     };
 
+    /// <summary>Checks one value as <see cref="Read"/> does, without making it: how relays pass values through untouched.</summary>
+    public static void Skip(ref PacketReader r)
+    {
+        switch ((Tag)r.ReadByte())
+        {
+            case Tag.Null or Tag.False or Tag.True: break;
+            case Tag.Byte: r.ReadByte(); break;
+            case Tag.Int: r.ReadVarUInt(); break;
+            case Tag.Float: r.ReadFloat(); break;
+            case Tag.Double: r.ReadDouble(); break;
+            case Tag.String: r.SkipString(Limits.MaxStringValueChars); break;
+            case Tag.Vector3: r.ReadVector3(); break;
+            case Tag.Quaternion: r.ReadQuaternion(); break;
+            default: throw new ProtocolException("Unknown value type.");
+        }
+    }
+
+    public static void SkipArray(ref PacketReader r)
+    {
+        int count = r.ReadCount(Limits.MaxValues);
+        for (int i = 0; i < count; i++) Skip(ref r);
+    }
+
     public static void WriteArray(PacketWriter w, IReadOnlyList<object?>? values)
     {
         int count = values?.Count ?? 0;

@@ -60,17 +60,6 @@ public sealed partial class RoomServer
         }
     }
 
-    private void RelayStates(ServerClient client, States batch)
-    {
-        if (client.Room is not { } room || room.Members.Count < 2) return;
-        var entries = batch.Entries.Where(e => room.FindObject(e.ViewId) is { } spawn && room.Controls(client, spawn)).ToList();
-        if (entries.Count == 0) return;
-        // The sender's clock stamp is used for extrapolation; keep it within a sane window of the server's clock.
-        uint now = TimeMs;
-        uint sent = batch.SentTimeMs > now ? now : Math.Max(batch.SentTimeMs, now > 2000 ? now - 2000 : 0);
-        Broadcast(room, new States(MessageType.StatesEvent, client.Actor, batch.Sequence, sent, entries), except: client, Delivery.Unreliable);
-    }
-
     private void LoadScene(ServerClient client, string scene)
     {
         if (client.Room is not { } room) return;

@@ -9,13 +9,19 @@ namespace Flopster.Network.Server;
 public sealed partial class RoomServer
 {
     /// <summary>Rate limit, decode, and route one message; a bad one costs the sender a strike.</summary>
-    private void Receive(ServerClient client, byte[] data)
+    private void Receive(ServerClient client, ReadOnlySpan<byte> data)
     {
         double now = Time;
         if (!client.Limiter.TryTake(now))
         {
             if (client.Drop(now, out bool first)) Kick(client, "Too many messages.");
             else if (first) log($"Server: {client.Describe()} is sending too fast; dropping messages.");
+            return;
+        }
+        if (client.Welcomed && data.Length > 0 && data[0] == (byte)MessageType.States)
+        {
+            try { RelayStates(client, data); }
+            catch (ProtocolException ex) { Malformed(client, ex.Message); }
             return;
         }
         IMessage message;
@@ -47,7 +53,7 @@ public sealed partial class RoomServer
     }
 
     /// <summary>A greeting of another protocol version cannot be decoded, so it is answered before decoding.</summary>
-    private bool TryRefuseVersion(ServerClient client, byte[] data)
+    private bool TryRefuseVersion(ServerClient client, ReadOnlySpan<byte> data)
     {
         if (data.Length < 2 || data[0] != (byte)MessageType.Hello || data[1] == MessageEncoding.ProtocolVersion) return false;
         Kick(client, $"This server speaks protocol {MessageEncoding.ProtocolVersion}, the game speaks {data[1]}. Update the game to play online.");
@@ -79,7 +85,6 @@ public sealed partial class RoomServer
             case Spawn s: Instantiate(client, s); break;
             case ViewMessage v: Destroy(client, v.ViewId); break;
             case RpcRequest r: RelayRpc(client, r); break;
-            case States s: RelayStates(client, s); break;
             case SceneMessage s: LoadScene(client, s.Scene); break;
             default: Malformed(client, $"unexpected {message.Type}"); break;
         }

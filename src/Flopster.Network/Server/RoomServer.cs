@@ -86,6 +86,7 @@ public sealed partial class RoomServer : IDisposable
         {
             transport.Receive();
             while (transport.TryDequeue(out var e)) Handle(e);
+            FlushRelays();
             ExpireSilentConnections();
             FlushLobbyUpdates();
             transport.Flush();
@@ -107,7 +108,7 @@ public sealed partial class RoomServer : IDisposable
                 if (clients.Remove(e.Peer, out var gone)) Forget(gone);
                 break;
             case TransportEventKind.Data:
-                if (clients.TryGetValue(e.Peer, out var client) && !client.Closing) Receive(client, e.Data!);
+                if (clients.TryGetValue(e.Peer, out var client) && !client.Closing) Receive(client, e.Data.Span);
                 break;
         }
     }

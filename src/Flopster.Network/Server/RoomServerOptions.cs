@@ -8,7 +8,8 @@ public sealed record RoomServerOptions
 
     public int MaxPlayersPerRoom { get; init; } = RoomDefaults.MaxPlayersPerRoom;
 
-    public int MaxRooms { get; init; } = 1000;
+    /// <summary>Rooms the whole server holds, over all its threads.</summary>
+    public int MaxRooms { get; init; } = RoomCapacity.RoomsPerThread * RoomCapacity.DefaultThreads;
 
     public int MaxObjectsPerRoom { get; init; } = 256;
 

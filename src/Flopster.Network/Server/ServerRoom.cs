@@ -21,6 +21,9 @@ internal sealed class ServerRoom(string name, int maxPlayers, bool isOpen, bool 
     public List<ObjectMessages.Spawn> Objects { get; } = [];
     private readonly Dictionary<int, ObjectMessages.Spawn> objectsById = [];
 
+    /// <summary>State relays waiting for the end of the server's tick.</summary>
+    public RelayBatch Relays { get; } = new();
+
     public bool IsFull => Members.Count >= MaxPlayers;
 
     public ServerClient? Member(int actor) => Members.Find(m => m.Actor == actor);

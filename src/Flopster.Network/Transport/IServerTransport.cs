@@ -6,7 +6,7 @@ public interface IServerTransport : IDisposable
     /// <summary>Starts listening; false when the address cannot be bound (for instance, the port is taken).</summary>
     bool Start();
 
-    /// <summary>Reads the network and collects what arrived since the last call.</summary>
+    /// <summary>Reads the network and collects what arrived since the last call; the data of earlier events may be reused.</summary>
     void Receive();
 
     bool TryDequeue(out TransportEvent e);

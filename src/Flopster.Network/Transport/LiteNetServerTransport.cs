@@ -21,6 +21,9 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long lastUpdateMs;
     private int nextPeer;
+    // What arrived during one Receive is copied here rather than into an array per datagram.
+    private byte[] arena = new byte[64 * 1024];
+    private int arenaUsed;
 
     public LiteNetServerTransport(IPAddress bindAddress, int port, LiteNetSettings? settings = null, Action<string>? log = null)
     {
@@ -38,7 +41,25 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
 
     public bool Start() => manager.StartInManualMode(bindAddress, IPAddress.IPv6Any, requestedPort);
 
-    public void Receive() => manager.PollEvents();
+    public void Receive()
+    {
+        arenaUsed = 0;
+        manager.PollEvents();
+    }
+
+    private ReadOnlyMemory<byte> Stash(ReadOnlySpan<byte> data)
+    {
+        if (arenaUsed + data.Length > arena.Length)
+        {
+            // Events already queued keep the old buffer alive until they are handled.
+            arena = new byte[Math.Max(arena.Length * 2, data.Length)];
+            arenaUsed = 0;
+        }
+        var slot = arena.AsMemory(arenaUsed, data.Length);
+        data.CopyTo(slot.Span);
+        arenaUsed += data.Length;
+        return slot;
+    }
 
     public bool TryDequeue(out TransportEvent e) => incoming.TryDequeue(out e);
 
@@ -92,7 +113,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method) => Guard("receive", () =>
     {
         if (peer.Tag is not int id) return;
-        incoming.Enqueue(new(TransportEventKind.Data, id, reader.GetRemainingBytesSpan().ToArray(), null, Stopwatch.GetTimestamp()));
+        incoming.Enqueue(new(TransportEventKind.Data, id, Stash(reader.GetRemainingBytesSpan()), null, Stopwatch.GetTimestamp()));
     });
 
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log?.Invoke($"Transport: network error {socketError} from {endPoint}.");

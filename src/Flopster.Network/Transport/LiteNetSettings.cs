@@ -10,12 +10,16 @@ public sealed record LiteNetSettings
 
     public int DisconnectTimeoutMs { get; init; } = 5000;
 
-    /// <summary>A lost ping counts as a long sample; frequent pings keep resend delays honest under loss.</summary>
-    public int PingIntervalMs { get; init; } = 250;
+    /// <summary>
+    /// A third of a busy server's datagrams were pings at four a second; one a second still keeps the round trip,
+    /// and with it the resend delay, current.
+    /// </summary>
+    public int PingIntervalMs { get; init; } = 1000;
 
     public float ResendRttMultiplier { get; init; } = 1.3f;
 
-    public int MaxConnections { get; init; } = 1024;
+    /// <summary>Connections one socket (one server thread) accepts: every seat of the rooms a thread carries, and lobby room.</summary>
+    public int MaxConnections { get; init; } = RoomCapacity.ConnectionsPerThread;
 
     /// <summary>Connection attempts (half a second apart) before a client gives up on an unreachable server.</summary>
     public int MaxConnectAttempts { get; init; } = 10;
@@ -38,6 +42,8 @@ public sealed record LiteNetSettings
         EnableStatistics = EnableStatistics,
         UnsyncedEvents = false,
         MaxConnectAttempts = MaxConnectAttempts,
+        // Read everything waiting each round: a capped read leaves a backlog the kernel then drops from.
+        MaxPacketPerManualReceive = 0,
     };
 
     internal void Configure(NetPeer peer) => peer.ResendRttMultiplier = ResendRttMultiplier;

@@ -5,5 +5,7 @@ public enum TransportEventKind : byte { Connected, Data, Disconnected }
 /// <summary>
 /// Something that happened on a connection. <see cref="ReceivedTicks"/> is the <see cref="System.Diagnostics.Stopwatch"/>
 /// reading when it arrived, taken on the network thread, so clock measurements do not include queueing delays.
+/// A server transport may lend <see cref="Data"/> from a buffer it reuses: it stays valid until the next
+/// <see cref="IServerTransport.Receive"/>.
 /// </summary>
-public readonly record struct TransportEvent(TransportEventKind Kind, int Peer, byte[]? Data, string? Reason, long ReceivedTicks);
+public readonly record struct TransportEvent(TransportEventKind Kind, int Peer, ReadOnlyMemory<byte> Data, string? Reason, long ReceivedTicks);

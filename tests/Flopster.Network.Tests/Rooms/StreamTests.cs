@@ -54,4 +54,23 @@ public class StreamTests
         rig.Pump();
         Assert.Equal(mine, Assert.Single(a.States).ViewId);
     }
+
+    [Fact]
+    public void Batches_of_several_senders_in_one_tick_reach_each_member_intact_in_the_order_they_came()
+    {
+        using var rig = new MemoryRig();
+        var members = rig.Room("Four", "A", "B", "C", "D");
+        var views = members.Select(m => m.Client.Instantiate(MemoryRig.Fighter, Vector3.Zero, Quaternion.Identity)!.ViewId).ToArray();
+        rig.Pump();
+        // All of these reach the server before its next tick.
+        var sends = new[] { (0, 1), (1, 1), (0, 2), (2, 1), (3, 1) };
+        foreach (var (who, n) in sends)
+            RawSend.Through(members[who], new States(MessageType.States, 0, (ushort)n, 0, [new StateEntry(views[who], [who, n, $"ü{who}", new Vector3(who, n, 0)])]));
+        rig.Pump();
+        for (int receiver = 0; receiver < 4; receiver++)
+        {
+            var expected = sends.Where(s => s.Item1 != receiver).Select(s => $"{views[s.Item1]}:{s.Item1},{s.Item2},ü{s.Item1},{new Vector3(s.Item1, s.Item2, 0)}");
+            Assert.Equal(expected, members[receiver].States.Select(s => $"{s.ViewId}:{string.Join(",", s.Values)}"));
+        }
+    }
 }

@@ -1,0 +1,14 @@
+namespace Flopster.Network;
+
+/// <summary>How much one server thread carries, and how many threads a machine gets by default.</summary>
+public static class RoomCapacity
+{
+    /// <summary>Rooms of four one server thread relays with delivery well within 10 ms (see the rooms benchmark).</summary>
+    public const int RoomsPerThread = 600;
+
+    /// <summary>Every seat of a thread's rooms plus a quarter more for players in the lobby.</summary>
+    public const int ConnectionsPerThread = RoomsPerThread * RoomDefaults.MaxPlayersPerRoom * 5 / 4;
+
+    /// <summary>One server thread per two cores: the kernel's send path takes the rest.</summary>
+    public static int DefaultThreads => Math.Max(1, Environment.ProcessorCount / 2);
+}
