@@ -12,19 +12,19 @@ public static class Application
     /// <summary>True when no window is open and nothing is drawn.</summary>
     public static bool IsHeadless { get; internal set; } = true;
 
-    /// <summary>Set once a quit was requested; the host ends the loop after this frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    static readonly EngineLocal<bool> quit = new();
 
-    /// <summary>Asks the host to end the main loop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Set once the current engine's game asked to quit; the host ends the loop after this frame.</summary>
+    public static bool QuitRequested => quit.Value;
+
+    /// <summary>Asks the host to end the current engine's main loop after the current frame.</summary>
+    public static void Quit() => quit.Value = true;
 
     /// <summary>Called to open a web address; the desktop host opens the system browser.</summary>
     public static Action<string> UrlOpener { get; set; } = url => Debug.Log("open url " + url);
 
     /// <summary>Opens a web address through <see cref="UrlOpener"/>.</summary>
     public static void OpenURL(string url) => UrlOpener(url);
-
-    internal static void ResetQuit() => QuitRequested = false;
 
     static string DetectSystemLanguage()
     {

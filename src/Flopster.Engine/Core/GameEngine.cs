@@ -1,22 +1,45 @@
 namespace Flopster.Engine;
 
 /// <summary>
-/// The engine's main loop. Each frame: input; as many 50 Hz fixed steps as the scaled time needs
-/// (each: FixedUpdate of every behaviour, one physics step with its contact callbacks); Update;
-/// delayed calls and timed routines; LateUpdate; frame systems (tweens); drawing; end of frame
-/// (destroys, then any requested scene load). The loop can be driven frame by frame with a fixed
-/// frame time and no window, so runs are deterministic for a given seed.
+/// One game: its clock, objects, scenes, delayed work, input, physics and whatever game code keeps
+/// in <see cref="EngineLocal{T}"/>s, and the main loop that steps them. Each frame: input; as many
+/// 50 Hz fixed steps as the scaled time needs (each: FixedUpdate of every behaviour, one physics step
+/// with its contact callbacks); Update; delayed calls and timed routines; LateUpdate; frame systems
+/// (tweens); drawing; end of frame (destroys, then any requested scene load). The loop can be driven
+/// frame by frame with a fixed frame time and no window, so runs are deterministic for a given seed.
 /// </summary>
-public sealed class GameEngine
+/// <remarks>
+/// The static facades (<see cref="Time"/>, <see cref="Input"/>, <see cref="SceneManager"/>, object
+/// lookups, ...) read the current engine: the one whose <see cref="Frame"/> is running, else the one
+/// entered with <see cref="Enter"/>, else the last one made. Several games can live in one process
+/// (see <see cref="CreateAlongside"/>) and be stepped in turn:
+/// <code>
+/// var a = GameEngine.CreateAlongside(); var b = GameEngine.CreateAlongside();
+/// for (int i = 0; i &lt; 600; i++) { a.Frame(1f / 60f); b.Frame(1f / 60f); }
+/// using (a.Enter()) Assert.Equal(10f, Time.time, 3);
+/// </code>
+/// </remarks>
+public sealed class GameEngine : IDisposable
 {
     // Longest stretch of game time one frame may simulate; a stalled frame does not avalanche.
     const float MaximumDeltaTime = 1f / 3f;
 
     readonly List<IFrameSystem> frameSystems = new();
     static readonly List<Action> resetHooks = new();
+    static readonly List<GameEngine> live = new();
+    static GameEngine? current;
+    // Holds what code touches before any engine is made (tools, plain unit tests); never current.
+    static GameEngine? detached;
+    bool disposed;
 
-    /// <summary>The engine being run (the last one created).</summary>
-    public static GameEngine? Current { get; private set; }
+    internal readonly EngineTime time = new();
+    internal readonly EngineLocals locals = new();
+
+    /// <summary>The engine the static facades read: the one running a frame or entered, else the last made; null before any.</summary>
+    public static GameEngine? Current => current;
+
+    /// <summary>The current engine, or the process's detached one before any engine is made.</summary>
+    internal static GameEngine Active => current ?? (detached ??= new GameEngine(Making.Detached));
 
     /// <summary>The physics world, stepped after FixedUpdate.</summary>
     public IFixedStepSystem? Physics { get; set; }
@@ -30,22 +53,93 @@ public sealed class GameEngine
     /// <summary>Raised at the start of each frame, before input is read.</summary>
     public event Action? FrameStarting;
 
-    /// <summary>Creates a fresh engine: every object, timer, scene and input state is cleared.</summary>
-    public GameEngine(bool keepSceneBuilders = true)
+    /// <summary>Whether <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed => disposed;
+
+    enum Making { Replacing, Alongside, Detached }
+
+    /// <summary>
+    /// A fresh engine that replaces every engine of the process (they are disposed) and becomes current:
+    /// no object, timer, scene or input state of an earlier game is left.
+    /// </summary>
+    /// <param name="keepSceneBuilders">False also forgets the registered scene builders (shared by the process).</param>
+    public GameEngine(bool keepSceneBuilders = true) : this(Making.Replacing)
     {
-        Current?.Physics?.Reset();
-        if (Current != null) foreach (var s in Current.frameSystems) s.Reset();
-        Registry.Clear();
-        Scheduler.Clear();
-        Time.Reset();
-        Input.Reset();
-        SceneManager.Reset(keepSceneBuilders);
-        Application.ResetQuit();
-        foreach (var hook in resetHooks) hook();
-        Current = this;
+        if (!keepSceneBuilders) SceneManager.ForgetBuilders();
     }
 
-    /// <summary>Registers code that clears a subsystem's static state when a new engine is made.</summary>
+    GameEngine(Making making)
+    {
+        if (making == Making.Detached) return;
+        if (making == Making.Replacing)
+        {
+            foreach (var other in live.ToArray()) other.Dispose();
+            detached?.locals.DisposeAll();
+            detached = null;
+        }
+        foreach (var hook in resetHooks) hook();
+        live.Add(this);
+        current = this;
+    }
+
+    /// <summary>
+    /// A fresh engine beside those already running (another game in the same process, a test's second
+    /// client, a server-side simulation). It becomes current; the others keep every object they hold.
+    /// </summary>
+    public static GameEngine CreateAlongside() => new(Making.Alongside);
+
+    /// <summary>
+    /// Makes this engine current until the returned scope is disposed, so that code outside its frames
+    /// (a test's set-up and asserts) reads and changes this game: <c>using (engine.Enter()) { ... }</c>.
+    /// </summary>
+    public Scope Enter()
+    {
+        var previous = current;
+        current = this;
+        return new Scope(this, previous);
+    }
+
+    /// <summary>The time an engine is entered; disposing it makes the engine that was current before current again.</summary>
+    public readonly struct Scope : IDisposable
+    {
+        readonly GameEngine? entered, previous;
+
+        internal Scope(GameEngine entered, GameEngine? previous) => (this.entered, this.previous) = (entered, previous);
+
+        /// <summary>Leaves the engine.</summary>
+        public void Dispose()
+        {
+            if (entered != null && current == entered) current = previous is { disposed: false } ? previous : null;
+        }
+    }
+
+    /// <summary>
+    /// Ends this game: its physics, frame systems and disposable engine-local values (network sessions,
+    /// sound) are released. The process's other engines go on.
+    /// </summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        var previous = current;
+        current = this;
+        try
+        {
+            Physics?.Reset();
+            foreach (var s in frameSystems) s.Reset();
+            locals.DisposeAll();
+        }
+        finally
+        {
+            live.Remove(this);
+            current = previous == this ? null : previous;
+        }
+    }
+
+    /// <summary>
+    /// Registers code run whenever an engine is made, for state that stays process-wide. State of one
+    /// game belongs in an <see cref="EngineLocal{T}"/> instead, which needs no reset.
+    /// </summary>
     public static void OnReset(Action hook) => resetHooks.Add(hook);
 
     /// <summary>Adds a system ticked every frame after LateUpdate.</summary>
@@ -59,16 +153,26 @@ public sealed class GameEngine
     }
 
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <remarks>The engine is current for the whole frame, whichever engine was current before.</remarks>
     public void Frame(float realDeltaSeconds)
+    {
+        var previous = current;
+        current = this;
+        try { RunFrame(realDeltaSeconds); }
+        finally { current = previous is { disposed: false } ? previous : null; }
+    }
+
+    void RunFrame(float realDeltaSeconds)
     {
         FrameStarting?.Invoke();
         float unscaled = Math.Clamp(float.IsFinite(realDeltaSeconds) ? realDeltaSeconds : 0f, 0f, MaximumDeltaTime);
-        Time.frameCount_++;
-        Time.realtime_ += realDeltaSeconds > 0 && float.IsFinite(realDeltaSeconds) ? realDeltaSeconds : 0f;
-        Time.unscaledDeltaTime_ = unscaled;
-        Time.unscaledTime_ += unscaled;
-        Time.deltaTime_ = unscaled * Time.timeScale_;
-        Time.time_ += Time.deltaTime_;
+        var t = time;
+        t.frameCount_++;
+        t.realtime_ += realDeltaSeconds > 0 && float.IsFinite(realDeltaSeconds) ? realDeltaSeconds : 0f;
+        t.unscaledDeltaTime_ = unscaled;
+        t.unscaledTime_ += unscaled;
+        t.deltaTime_ = unscaled * t.timeScale_;
+        t.time_ += t.deltaTime_;
 
         Input.BeginFrame();
         Lifecycle.RunPendingStarts();
@@ -92,12 +196,13 @@ public sealed class GameEngine
 
     void RunFixedSteps()
     {
-        float dt = Time.fixedDeltaTime;
+        var t = time;
+        float dt = t.fixedDeltaTime;
         // Fixed time catches up with frame time in whole steps.
-        while (Time.fixedTime_ + dt <= Time.time_ + 1e-6f)
+        while (t.fixedTime_ + dt <= t.time_ + 1e-6f)
         {
-            Time.fixedTime_ += dt;
-            Time.inFixedStep = true;
+            t.fixedTime_ += dt;
+            t.inFixedStep = true;
             try
             {
                 Lifecycle.RunPendingStarts();
@@ -113,7 +218,7 @@ public sealed class GameEngine
                 Physics?.Step(dt);
                 Scheduler.RunFixedRoutines();
             }
-            finally { Time.inFixedStep = false; }
+            finally { t.inFixedStep = false; }
         }
     }
 

@@ -3,11 +3,22 @@ namespace Flopster.Engine;
 /// <summary>The live objects of the running engine: scene roots, behaviours and pending destroys.</summary>
 internal static class Registry
 {
-    internal static readonly List<GameObject> Roots = new();
-    internal static readonly List<Behaviour> Behaviours = new();
-    internal static readonly List<Behaviour> PendingStart = new();
-    static readonly List<object> pendingDestroy = new();
-    static bool behavioursDirty;
+    sealed class Objects
+    {
+        public readonly List<GameObject> Roots = new();
+        public readonly List<Behaviour> Behaviours = new();
+        public readonly List<Behaviour> PendingStart = new();
+        public readonly List<object> PendingDestroy = new();
+        public bool BehavioursDirty;
+    }
+
+    static readonly EngineLocal<Objects> ofEngine = new(() => new());
+
+    internal static List<GameObject> Roots => ofEngine.Value.Roots;
+    internal static List<Behaviour> Behaviours => ofEngine.Value.Behaviours;
+    internal static List<Behaviour> PendingStart => ofEngine.Value.PendingStart;
+    static List<object> pendingDestroy => ofEngine.Value.PendingDestroy;
+    static bool behavioursDirty { get => ofEngine.Value.BehavioursDirty; set => ofEngine.Value.BehavioursDirty = value; }
 
     internal static void AddRoot(GameObject go) => Roots.Add(go);
     internal static void RemoveRoot(GameObject go) => Roots.Remove(go);
@@ -55,14 +66,5 @@ internal static class Registry
         for (int i = 0; i < children.Count; i++)
             if (!Walk(children[i].gameObject, visit)) return false;
         return true;
-    }
-
-    internal static void Clear()
-    {
-        Roots.Clear();
-        Behaviours.Clear();
-        PendingStart.Clear();
-        pendingDestroy.Clear();
-        behavioursDirty = false;
     }
 }

@@ -10,17 +10,31 @@ public static partial class NavMesh
     /// <summary>Every area (the mesh has one area; masks are accepted for familiarity).</summary>
     public const int AllAreas = -1;
 
-    static NavMeshData? current;
-    static NavMeshBuildSettings? lastSettings;
-    static int sceneEpoch;
-    static bool dirty;
-    static readonly List<NavMeshObstacle> obstacles = new();
-
-    static NavMesh()
+    sealed class Mesh
     {
-        GameEngine.OnReset(OnEngineReset);
-        SceneManager.SceneLoaded += OnSceneLoaded;
+        public NavMeshData? Current;
+        public NavMeshBuildSettings? LastSettings;
+        public int SceneEpoch = Interlocked.Increment(ref epochs);
+        public bool Dirty;
+        public readonly List<NavMeshObstacle> Obstacles = new();
     }
+
+    // Epochs are unique in the process, so a mesh of one engine is never taken for another's.
+    static int epochs;
+
+    static readonly EngineLocal<Mesh> ofEngine = new(() =>
+    {
+        var mesh = new Mesh();
+        // The loaded scene has other geometry: the next use builds its mesh.
+        SceneManager.SceneLoaded += _ => { mesh.SceneEpoch = Interlocked.Increment(ref epochs); mesh.Current = null; };
+        return mesh;
+    });
+
+    static NavMeshData? current { get => ofEngine.Value.Current; set => ofEngine.Value.Current = value; }
+    static NavMeshBuildSettings? lastSettings { get => ofEngine.Value.LastSettings; set => ofEngine.Value.LastSettings = value; }
+    static int sceneEpoch => ofEngine.Value.SceneEpoch;
+    static bool dirty { get => ofEngine.Value.Dirty; set => ofEngine.Value.Dirty = value; }
+    static List<NavMeshObstacle> obstacles => ofEngine.Value.Obstacles;
 
     /// <summary>
     /// Settings of the mesh built on first use when nothing was built explicitly in this engine;
@@ -73,21 +87,4 @@ public static partial class NavMesh
 
     /// <summary>The current mesh for an obstacle's own upkeep; never builds one.</summary>
     internal static NavMeshData? Live => IsCurrent(current) ? current : null;
-
-    static void OnSceneLoaded(string _)
-    {
-        // The loaded scene has other geometry: the next use builds its mesh.
-        sceneEpoch++;
-        current = null;
-    }
-
-    static void OnEngineReset()
-    {
-        current = null;
-        lastSettings = null;
-        dirty = false;
-        sceneEpoch++;
-        obstacles.Clear();
-        SceneManager.SceneLoaded += OnSceneLoaded;
-    }
 }

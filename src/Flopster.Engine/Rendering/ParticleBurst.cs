@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Flopster.Engine;
 
 /// <summary>One live particle of a <see cref="ParticleBurst"/>, in world space.</summary>
@@ -30,9 +32,8 @@ public struct Particle
 public sealed class ParticleBurst : Behaviour
 {
     const int MaximumParticles = 4096;
-    static uint instances;
-
-    static ParticleBurst() => GameEngine.OnReset(() => instances = 0);
+    // Counted per engine, so the n-th burst of a game draws the same numbers whatever else runs.
+    static readonly EngineLocal<StrongBox<uint>> instances = new(() => new());
 
     Particle[] particles = new Particle[16];
     int count;
@@ -40,7 +41,7 @@ public sealed class ParticleBurst : Behaviour
     float playTime, emitDebt;
 
     /// <summary>Creates a burst with its own deterministic random sequence.</summary>
-    public ParticleBurst() => state = (0x9E3779B9u ^ (++instances * 0x85EBCA6Bu)) | 1u;
+    public ParticleBurst() => state = (0x9E3779B9u ^ (++instances.Value.Value * 0x85EBCA6Bu)) | 1u;
 
     /// <summary>Particles thrown out by <see cref="Play"/>.</summary>
     public int emitCount { get; set; } = 20;

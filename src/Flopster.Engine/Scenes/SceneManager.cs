@@ -6,17 +6,32 @@ namespace Flopster.Engine;
 /// </summary>
 public static class SceneManager
 {
+    // Builders are content, shared by every engine in the process; what is loaded is each engine's own.
     static readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
-    static string? requested;
+
+    sealed class Loads
+    {
+        public string? Requested;
+        public string Active = "";
+        public Action<string>? Loaded;
+    }
+
+    static readonly EngineLocal<Loads> ofEngine = new(() => new());
+
+    static string? requested { get => ofEngine.Value.Requested; set => ofEngine.Value.Requested = value; }
 
     /// <summary>The name of the scene that was loaded last ("" before any).</summary>
-    public static string ActiveSceneName { get; private set; } = "";
+    public static string ActiveSceneName { get => ofEngine.Value.Active; private set => ofEngine.Value.Active = value; }
 
     /// <summary>True from a load request until the load has been performed.</summary>
     public static bool IsLoading => requested != null;
 
-    /// <summary>Raised after a scene has been built, with its name.</summary>
-    public static event Action<string>? SceneLoaded;
+    /// <summary>Raised after a scene of the current engine has been built, with its name.</summary>
+    public static event Action<string>? SceneLoaded
+    {
+        add => ofEngine.Value.Loaded += value;
+        remove => ofEngine.Value.Loaded -= value;
+    }
 
     /// <summary>Registers (or replaces) the builder of a scene.</summary>
     public static void Register(string sceneName, Action build) => builders[sceneName] = build ?? throw new ArgumentNullException(nameof(build));
@@ -52,14 +67,9 @@ public static class SceneManager
         catch (Exception e) { Debug.LogError($"building scene '{name}' failed: {e}"); }
         // A builder may itself ask for another load; only clear our own request.
         if (requested == name) requested = null;
-        SceneLoaded?.Invoke(name);
+        ofEngine.Value.Loaded?.Invoke(name);
     }
 
-    internal static void Reset(bool keepBuilders)
-    {
-        requested = null;
-        ActiveSceneName = "";
-        SceneLoaded = null;
-        if (!keepBuilders) builders.Clear();
-    }
+    /// <summary>Forgets every registered builder (engine tests that start from no content).</summary>
+    internal static void ForgetBuilders() => builders.Clear();
 }

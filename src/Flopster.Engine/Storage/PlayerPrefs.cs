@@ -1,25 +1,39 @@
 namespace Flopster.Engine;
 
 /// <summary>
-/// The per-user key/value store as game code sees it: class-wide calls over the current
+/// The per-user key/value store as game code sees it: class-wide calls over the current engine's
 /// <see cref="KeyValueStore"/>. Until <see cref="Use"/> is called that is a store in memory, so
 /// code that runs without a profile (tests, tools) touches no disk.
 /// </summary>
 public static class PlayerPrefs
 {
-    private static KeyValueStore? store;
+    // The store given last: engines that were not given one of their own use it.
+    private static KeyValueStore? shared;
+    private static readonly EngineLocal<KeyValueStore?> ofEngine = new();
 
     /// <summary>The store the calls go to.</summary>
-    public static KeyValueStore Store => store ??= KeyValueStore.InMemory();
+    public static KeyValueStore Store => ofEngine.Value ?? (shared ??= KeyValueStore.InMemory());
 
     /// <summary>
-    /// Makes <paramref name="newStore"/> the current store. The caller keeps ownership of the
-    /// previous one and of this one (disposing them is its business).
+    /// Makes <paramref name="newStore"/> the store of the current engine and of every engine that has
+    /// none of its own (so it may be given before the engine is made). The caller keeps ownership of
+    /// the previous one and of this one (disposing them is its business).
     /// </summary>
     public static void Use(KeyValueStore newStore)
     {
         ArgumentNullException.ThrowIfNull(newStore);
-        store = newStore;
+        shared = newStore;
+        ofEngine.Value = newStore;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="newStore"/> the store of the current engine only (one profile per game
+    /// when several run in one process).
+    /// </summary>
+    public static void UseInThisEngine(KeyValueStore newStore)
+    {
+        ArgumentNullException.ThrowIfNull(newStore);
+        ofEngine.Value = newStore;
     }
 
     /// <inheritdoc cref="KeyValueStore.GetInt"/>

@@ -6,24 +6,32 @@ namespace Flopster.Engine;
 /// </summary>
 public static class Random
 {
-    static uint x, y, z, w;
-
-    static Random() => InitState(Environment.TickCount);
-
-    /// <summary>Seeds the generator; the same seed gives the same sequence.</summary>
-    public static void InitState(int seed)
+    sealed class Generator
     {
-        x = (uint)seed;
-        y = x * 1812433253u + 1u;
-        z = y * 1812433253u + 1u;
-        w = z * 1812433253u + 1u;
+        public uint x, y, z, w;
+    }
+
+    // Each engine draws from its own sequence, so games stepped side by side repeat like games run alone.
+    static readonly EngineLocal<Generator> ofEngine = new(() => Seeded(new Generator(), Environment.TickCount));
+
+    /// <summary>Seeds the current engine's generator; the same seed gives the same sequence.</summary>
+    public static void InitState(int seed) => Seeded(ofEngine.Value, seed);
+
+    static Generator Seeded(Generator g, int seed)
+    {
+        g.x = (uint)seed;
+        g.y = g.x * 1812433253u + 1u;
+        g.z = g.y * 1812433253u + 1u;
+        g.w = g.z * 1812433253u + 1u;
+        return g;
     }
 
     static uint Next()
     {
-        uint t = x ^ (x << 11);
-        x = y; y = z; z = w;
-        return w = w ^ (w >> 19) ^ t ^ (t >> 8);
+        var g = ofEngine.Value;
+        uint t = g.x ^ (g.x << 11);
+        g.x = g.y; g.y = g.z; g.z = g.w;
+        return g.w = g.w ^ (g.w >> 19) ^ t ^ (t >> 8);
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>

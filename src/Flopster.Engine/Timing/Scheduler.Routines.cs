@@ -4,7 +4,8 @@ namespace Flopster.Engine;
 
 internal static partial class Scheduler
 {
-    static readonly List<Coroutine> routines = new();
+    static readonly EngineLocal<List<Coroutine>> routinesOfEngine = new(() => new());
+    static List<Coroutine> routines => routinesOfEngine.Value;
 
     internal static Coroutine Start(Behaviour owner, IEnumerator body)
     {
@@ -61,10 +62,10 @@ internal static partial class Scheduler
     {
         WaitForEndOfFrame or WaitForFixedUpdate => true,
         // Everything else waits at least until the next frame.
-        _ when Time.frameCount_ <= c.YieldFrame => false,
+        _ when Time.State.frameCount_ <= c.YieldFrame => false,
         null => true,
-        WaitForSeconds => Time.time_ >= c.ResumeAt,
-        WaitForSecondsRealtime => Time.realtime_ >= c.ResumeAt,
+        WaitForSeconds => Time.State.time_ >= c.ResumeAt,
+        WaitForSecondsRealtime => Time.State.realtime_ >= c.ResumeAt,
         WaitUntil u => u.Condition(),
         WaitWhile w => !w.Condition(),
         Coroutine inner => inner.IsDone,
@@ -89,11 +90,11 @@ internal static partial class Scheduler
             switch (y)
             {
                 case IEnumerator nested: c.Stack.Push(nested); continue;
-                case WaitForSeconds s: c.ResumeAt = Time.time_ + s.Seconds; break;
-                case WaitForSecondsRealtime r: c.ResumeAt = Time.realtime_ + r.Seconds; break;
+                case WaitForSeconds s: c.ResumeAt = Time.State.time_ + s.Seconds; break;
+                case WaitForSecondsRealtime r: c.ResumeAt = Time.State.realtime_ + r.Seconds; break;
             }
             c.Waiting = y is YieldInstruction ? y : null;
-            c.YieldFrame = Time.frameCount_;
+            c.YieldFrame = Time.State.frameCount_;
             return;
         }
         c.IsDone = true;

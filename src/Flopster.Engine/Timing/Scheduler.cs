@@ -16,8 +16,10 @@ internal static partial class Scheduler
         public bool Cancelled;
     }
 
-    static readonly List<PendingInvoke> invokes = new();
-    static readonly List<(GameObject go, double at)> destroys = new();
+    static readonly EngineLocal<List<PendingInvoke>> invokesOfEngine = new(() => new());
+    static readonly EngineLocal<List<(GameObject go, double at)>> destroysOfEngine = new(() => new());
+    static List<PendingInvoke> invokes => invokesOfEngine.Value;
+    static List<(GameObject go, double at)> destroys => destroysOfEngine.Value;
     static readonly Dictionary<(Type, string), MethodInfo?> methodCache = new();
 
     internal static void AddInvoke(Behaviour owner, string methodName, float delay, float repeat)
@@ -33,7 +35,7 @@ internal static partial class Scheduler
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        invokes.Add(new PendingInvoke { Owner = owner, Method = methodName, Target = method, DueAt = Time.time_ + MathF.Max(0f, delay), Repeat = repeat });
+        invokes.Add(new PendingInvoke { Owner = owner, Method = methodName, Target = method, DueAt = Time.State.time_ + MathF.Max(0f, delay), Repeat = repeat });
     }
 
     static MethodInfo? FindMethod(Type t, string name)
@@ -59,12 +61,12 @@ internal static partial class Scheduler
         return false;
     }
 
-    internal static void DestroyLater(GameObject go, float delay) => destroys.Add((go, Time.time_ + delay));
+    internal static void DestroyLater(GameObject go, float delay) => destroys.Add((go, Time.State.time_ + delay));
 
     /// <summary>Fires the delayed calls that are due at the current scaled time.</summary>
     internal static void RunInvokes()
     {
-        double now = Time.time_;
+        double now = Time.State.time_;
         int count = invokes.Count;
         for (int n = 0; n < count; n++)
         {
@@ -91,12 +93,5 @@ internal static partial class Scheduler
     {
         CancelInvoke(owner, null);
         StopAll(owner);
-    }
-
-    internal static void Clear()
-    {
-        invokes.Clear();
-        destroys.Clear();
-        routines.Clear();
     }
 }

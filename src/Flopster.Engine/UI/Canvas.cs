@@ -6,9 +6,8 @@ namespace Flopster.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    internal static readonly List<Canvas> all = new();
-
-    static Canvas() => GameEngine.OnReset(all.Clear);
+    static readonly EngineLocal<List<Canvas>> ofEngine = new(() => new());
+    internal static List<Canvas> all => ofEngine.Value;
 
     /// <summary>Design resolution in canvas units.</summary>
     public Vector2 referenceResolution { get; set; } = new(1280, 720);

@@ -7,12 +7,19 @@ namespace Flopster.Engine;
 /// </summary>
 public static class EventSystem
 {
-    static GameObject? pressed;
-    static ISelectHandler? selected;
-    static Vector2 lastPosition;
-    static readonly PointerEventData data = new();
+    sealed class Pointer
+    {
+        public GameObject? Pressed;
+        public ISelectHandler? Selected;
+        public Vector2 LastPosition;
+        public readonly PointerEventData Data = new();
+    }
 
-    static EventSystem() => GameEngine.OnReset(() => { pressed = null; selected = null; });
+    static readonly EngineLocal<Pointer> ofEngine = new(() => new());
+    static GameObject? pressed { get => ofEngine.Value.Pressed; set => ofEngine.Value.Pressed = value; }
+    static ISelectHandler? selected { get => ofEngine.Value.Selected; set => ofEngine.Value.Selected = value; }
+    static Vector2 lastPosition { get => ofEngine.Value.LastPosition; set => ofEngine.Value.LastPosition = value; }
+    static PointerEventData data => ofEngine.Value.Data;
 
     /// <summary>The object under the pointer press, if any.</summary>
     public static GameObject? PressedObject => pressed;
