@@ -14,7 +14,7 @@ public class KeyboardControls : Behaviour
     const KeyCode PunchKey = KeyCode.K, HeadButtKey = KeyCode.L, GrabKey = KeyCode.I, LiftKey = KeyCode.O;
 
     Actor? actor;
-    bool steering;
+    bool steering, resting;
     bool punchLeftNext = true;
     float grabHeldFor;
 
@@ -23,6 +23,13 @@ public class KeyboardControls : Behaviour
     protected override void Update()
     {
         if (actor == null || actor != Actor.leadActor || actor.inputProcessor is not { } input) return;
+        if (GlobalManager.Instance.IsQuitPromptOpen)
+        {
+            if (!resting) LetGo(input);
+            resting = true;
+            return;
+        }
+        resting = false;
         Steer(input);
         Buttons(input);
     }
@@ -34,6 +41,24 @@ public class KeyboardControls : Behaviour
         bool held = x != 0f || z != 0f;
         if (held || steering) input.inputDirection = new Vector3(x, 0f, z);
         steering = held;
+    }
+
+    // While a prompt is up the fighter stands: what the keys hold is let go, without the taps a key-up
+    // would start (a head-butt, a kick). Keys still held when it closes take over again.
+    void LetGo(InputProcessor input)
+    {
+        if (steering) input.inputDirection = Vector3.Zero;
+        steering = false;
+        if (input.jumpButton)
+        {
+            input.jumpButton = false;
+            input.jumpButtonUp = true;
+        }
+        input.leftAttack = input.rightAttack = false;
+        input.leftGrabButton = input.rightGrabButton = false;
+        input.leftGrabLongClick = input.rightGrabLongClick = false;
+        input.leftLiftButton = input.rightLiftButton = false;
+        input.headButtButton = input.kickButton = false;
     }
 
     static float Axis(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b) ? 1f : 0f;

@@ -14,6 +14,9 @@ public sealed partial class GlobalManager
     public Actor? GetLeadCharacter() => gameStateSystem != null ? Actor.leadActor : null;
 
     public GameStateSystem? GetGameStateSystem() => gameStateSystem;
+
+    /// <summary>Whether the battle's quit prompt is up, so the player's fighter takes no input.</summary>
+    public bool IsQuitPromptOpen => gameStateInfoUI?.IsQuitPromptOpen == true;
     public GameStateInfoUI? GetGameStateInfoUI() => gameStateInfoUI;
 
     public void RegisterGameEvent(ENUM_GameEvent emGameEvent, IGameEventObserver Observer)

@@ -56,6 +56,11 @@ public sealed class DesktopControls : Behaviour
     protected override void Update()
     {
         SilenceStandInKeys();
+        if (GlobalManager.Instance.IsQuitPromptOpen)
+        {
+            LetGo();
+            return;
+        }
         Steer();
         foreach (var b in Bindings)
         {
@@ -82,6 +87,15 @@ public sealed class DesktopControls : Behaviour
             if (Input.GetKey(a) || Input.GetKey(b)) v += dir;
         if (v == Vector2.Zero) v = Input.leftStick;
         joystick.Steer(v.LengthSquared() > 1f ? Vector2.Normalize(v) : v);
+    }
+
+    // While a prompt is up the fighter stands: the stick goes back to the centre and a held jump ends.
+    void LetGo()
+    {
+        joystick?.Steer(Vector2.Zero);
+        if (!jumpHeld || jump == null) return;
+        jumpHeld = false;
+        jump.Raise(EventTriggerType.PointerUp);
     }
 
     void Press(Binding b)

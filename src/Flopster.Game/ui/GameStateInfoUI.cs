@@ -40,6 +40,21 @@ public sealed class GameStateInfoUI : IUserInterface
 
     void Hook(string name, Action handler) => UITool.GetUIComponent<Button>(rootUI, name)?.onClick.AddListener(handler);
 
+    /// <summary>Whether the quit prompt is up; the player's controls rest while it is.</summary>
+    public bool IsQuitPromptOpen => exitTipNode is { IsDestroyed: false, activeInHierarchy: true };
+
+    // Escape, and a gamepad's Start or Back, do what the Back and No buttons do.
+    static readonly GamepadButton[] PromptButtons = [GamepadButton.Start, GamepadButton.Select];
+
+    public override void Update()
+    {
+        if (exitTipNode == null || !PromptKeyDown()) return;
+        if (IsQuitPromptOpen) OnCancelQuitBtnClick();
+        else IsQuitGameBtnClick();
+    }
+
+    static bool PromptKeyDown() => Input.GetKeyDown(KeyCode.Escape) || PromptButtons.Any(Input.GetButtonDown);
+
     /// <summary>Back: open the quit prompt.</summary>
     public void IsQuitGameBtnClick() => exitTipNode?.SetActive(true);
 
