@@ -1,13 +1,21 @@
 namespace Flopster.Game;
 
 /// <summary>
-/// The home screen. For now it runs the single-player start: it keeps the home state and calls it
-/// back after a short "matching" pause of one or two whole seconds.
+/// The home screen. For now it runs the single-player start: it shows the match status panel with
+/// its animated dots, keeps the home state and calls it back after a short "matching" pause of one
+/// or two whole seconds.
 /// </summary>
 public sealed class UIHomeManager : Behaviour
 {
+    // The dots are typed out over this long, again and again, while the player waits.
+    const float DotsSeconds = 1.5f;
+
     public static UIHomeManager? mInstance;
     MainMenuState? mainMenuState;
+
+    /// <summary>The match status panel and its parts, set by the scene that builds them.</summary>
+    public GameObject? matchingNode;
+    public Text? matchText, textMatching, matchFailTipsText;
 
     protected override void Awake() => mInstance = this;
 
@@ -16,13 +24,24 @@ public sealed class UIHomeManager : Behaviour
         if (mInstance == this) mInstance = null;
     }
 
-    /// <summary>Single player: remember the home state and go to a battle after the matching pause.</summary>
+    /// <summary>Single player: show the matching panel, then go to a battle after the matching pause.</summary>
     public void SinglePlayerPlay(MainMenuState state)
     {
+        if (matchFailTipsText != null) matchFailTipsText.text = "";
         mainMenuState = state;
-        CancelInvoke(nameof(GoToSinglePlayerAfterMatching));
-        Invoke(nameof(GoToSinglePlayerAfterMatching), Random.Range(1, 3));
+        ShowMatching();
+        CancelInvoke(nameof(JoinGameScene));
+        Invoke(nameof(JoinGameScene), Random.Range(1, 3));
+        AudioSourceManager.mInstance?.PlayMatching();
     }
 
-    void GoToSinglePlayerAfterMatching() => mainMenuState?.GoToSinglePlayer();
+    void ShowMatching()
+    {
+        matchingNode?.SetActive(true);
+        if (textMatching == null) return;
+        textMatching.KillTweens();
+        textMatching.TweenText("...", DotsSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+    }
+
+    void JoinGameScene() => mainMenuState?.GoToSinglePlayer();
 }

@@ -49,6 +49,28 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void The_matching_pause_shows_finding_opponents_with_dots_that_keep_moving()
+    {
+        using var run = new GameRun(seed: 3);
+        run.Until(() => run.Trace.Contains("begin MainMenuState"));
+        Assert.Null(GameObject.Find("MatchingNode"));
+        run.Click("Button (Play)");
+        run.Frames(2);
+        Assert.NotNull(GameObject.Find("MatchingNode"));
+        Assert.Equal("Finding opponents", GameObject.Find("Text(Match)")!.GetComponent<Text>()!.text);
+        var dots = GameObject.Find("Text(Matching)")!.GetComponent<Text>()!;
+        var seen = new HashSet<string>();
+        // The dots are typed out over 1.5 s; a pause of one second sees at least two of them.
+        for (int i = 0; i < 55; i++)
+        {
+            seen.Add(dots.text);
+            run.Frames(1);
+        }
+        Assert.Superset(new HashSet<string> { "", ".", ".." }, seen);
+        Assert.All(seen, s => Assert.StartsWith(s, "..."));
+    }
+
+    [Fact]
     public void The_online_buttons_set_the_mode_and_stay_home()
     {
         using var run = new GameRun();

@@ -11,7 +11,7 @@ public static class HomeScene
     {
         ArenaBuilder.BuildGround(new ArenaLook(Color.FromHex("#8CCB7A"), Color.FromHex("#5C9A4E"), Color.FromHex("#A7D8FF"), 5f), 0);
         var canvas = UiFactory.Canvas();
-        new GameObject("UIHomeManager").AddComponent<UIHomeManager>();
+        var home = new GameObject("UIHomeManager").AddComponent<UIHomeManager>();
         var root = UiFactory.Node("HomeUI", canvas.transform);
         var title = UiFactory.Label("Text(Title)", root.transform, "FLOPSTER", 110, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(900, 140), Color.FromHex("#FFF4D6"));
         title.outline = true;
@@ -19,5 +19,6 @@ public static class HomeScene
         UiFactory.Button("Button (Multiplay)", root.transform, "Online", new Vector2(0.5f, 0), new Vector2(-210, 110), new Vector2(360, 90), Color.FromHex("#8FD0FF"), key: "Home_Online");
         UiFactory.Button("Button (Lobby) ", root.transform, "Rooms", new Vector2(0.5f, 0), new Vector2(210, 110), new Vector2(360, 90), Color.FromHex("#C9B6FF"), key: "Home_Rooms");
         ProfileNotice.Build(root.transform);
+        MatchingPanel.Build(root.transform, home);
     }
 }
