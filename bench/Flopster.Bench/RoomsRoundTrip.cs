@@ -18,7 +18,7 @@ internal static class RoomsRoundTrip
         var rtts = new List<double>(samples);
         for (int i = 0; i < samples + 20; i++)
         {
-            double sent = ServerClock.LocalNow;
+            double sent = ServerClock.ToSeconds(TimeProvider.System.GetTimestamp());
             transport.Send(MessageEncoding.ToBytes(new TimeRequest(sent)), Delivery.ReliableOrdered);
             var e = Wait(transport, TransportEventKind.Data);
             // The first replies warm up the path and the JIT.

@@ -5,11 +5,6 @@ public static class GameBootstrap
 {
     static bool contentRegistered;
 
-#pragma warning disable CA2255 // The game's statics must be cleared by every new engine, whichever class a test touches first.
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void HookEngineReset() => GameEngine.OnReset(ResetGameStatics);
-#pragma warning restore CA2255
-
     /// <summary>Names the layers and registers every scene, template and material (once per process).</summary>
     public static void RegisterContent()
     {
@@ -24,25 +19,21 @@ public static class GameBootstrap
         contentRegistered = true;
     }
 
-    /// <summary>A new engine with the physics world, the game's content and the GameLoop object.</summary>
-    public static GameEngine CreateEngine()
+    /// <summary>
+    /// A new engine with the physics world, the game's content and the GameLoop object. It replaces
+    /// every running engine, or with <paramref name="alongside"/> joins them as one more game in the
+    /// process (its frames then run with it current; enter it for anything done between frames).
+    /// </summary>
+    public static GameEngine CreateEngine(bool alongside = false)
     {
-        var engine = new GameEngine();
-        PhysicsWorld.Install(engine);
-        RegisterContent();
-        new GameObject("GameLoop").AddComponent<GameLoop>();
-        AudioSourceManager.Create();
+        var engine = alongside ? GameEngine.CreateAlongside() : new GameEngine();
+        using (engine.Enter())
+        {
+            PhysicsWorld.Install(engine);
+            RegisterContent();
+            new GameObject("GameLoop").AddComponent<GameLoop>();
+            AudioSourceManager.Create();
+        }
         return engine;
-    }
-
-    static void ResetGameStatics()
-    {
-        GlobalManager.ResetForTests();
-        UITool.Forget();
-        Actor.actors.Clear();
-        Actor.leadActor = null;
-        AbstractActor.ActorsList.Clear();
-        AbstractActor.LocalActor = null;
-        EventCenter.Clear();
     }
 }

@@ -5,7 +5,7 @@ namespace Flopster.Network.Service;
 
 public static partial class NetworkService
 {
-    static readonly List<INetworkCallbacks> callbackTargets = new();
+    static List<INetworkCallbacks> callbackTargets => ofEngine.Value.CallbackTargets;
 
     /// <summary>Application version given to the service at the next connection; only equal versions meet.</summary>
     public static string GameVersion { get; set; } = RoomDefaults.AppVersion;

@@ -8,13 +8,11 @@ namespace Flopster.Network.Service;
 /// </summary>
 public static partial class NetworkService
 {
-    static readonly Dictionary<int, NetworkView> views = new();
     // Offline ids stay far from the ids a room hands out, so objects of both kinds can live side by side.
     const int FirstOfflineViewId = 2_000_000_000;
-    static int nextLocalViewId = FirstOfflineViewId;
-    static NetworkPlayer localPlayer = new(1, "Player", true);
 
-    static NetworkService() => GameEngine.OnReset(ResetOffline);
+    static Dictionary<int, NetworkView> views => ofEngine.Value.Views;
+    static NetworkPlayer localPlayer => ofEngine.Value.LocalPlayer;
 
     /// <summary>Whether this client is in a room.</summary>
     public static bool InRoom => online?.InRoom ?? false;
@@ -36,7 +34,7 @@ public static partial class NetworkService
     public static NetworkPlayer LocalPlayer => online?.LocalPlayer ?? localPlayer;
 
     /// <summary>State stream updates per second.</summary>
-    public static int SerializationRate { get; set; } = 10;
+    public static int SerializationRate { get => ofEngine.Value.SerializationRate; set => ofEngine.Value.SerializationRate = value; }
 
     /// <summary>The service clock in seconds, agreed by all peers in a room; local real time offline.</summary>
     public static double Time => online?.ServerTime ?? Flopster.Engine.Time.realtimeSinceStartup;
@@ -47,7 +45,7 @@ public static partial class NetworkService
     static readonly Dictionary<string, int> NoProperties = new();
 
     /// <summary>The online face, once the room client is wired in; null offline.</summary>
-    internal static IOnlineSession? online;
+    internal static IOnlineSession? online { get => ofEngine.Value.Online; set => ofEngine.Value.Online = value; }
 
     /// <summary>The player with this number, or null.</summary>
     public static NetworkPlayer? FindPlayer(int actorNumber)
@@ -63,13 +61,13 @@ public static partial class NetworkService
     public static GameObject? Instantiate(string templatePath, Vector3 position, Quaternion rotation, byte group = 0, object?[]? data = null)
         => online != null && InRoom
             ? online.Instantiate(templatePath, position, rotation, group, data, roomObject: false)
-            : InstantiateLocal(templatePath, position, rotation, group, data, nextLocalViewId++, LocalPlayer.ActorNumber, isMine: true, roomObject: false, sender: LocalPlayer);
+            : InstantiateLocal(templatePath, position, rotation, group, data, ofEngine.Value.NextLocalViewId++, LocalPlayer.ActorNumber, isMine: true, roomObject: false, sender: LocalPlayer);
 
     /// <summary>Builds a room-owned object (master client only when in a room).</summary>
     public static GameObject? InstantiateRoomObject(string templatePath, Vector3 position, Quaternion rotation, byte group = 0, object?[]? data = null)
     {
         if (online != null && InRoom) return online.Instantiate(templatePath, position, rotation, group, data, roomObject: true);
-        return InstantiateLocal(templatePath, position, rotation, group, data, nextLocalViewId++, 0, isMine: true, roomObject: true, sender: LocalPlayer);
+        return InstantiateLocal(templatePath, position, rotation, group, data, ofEngine.Value.NextLocalViewId++, 0, isMine: true, roomObject: true, sender: LocalPlayer);
     }
 
     /// <summary>Destroys a networked object on every peer (its owner's call); offline, destroys it here.</summary>
@@ -147,15 +145,5 @@ public static partial class NetworkService
             views.Remove(view.ViewID);
             online?.ViewGone(view);
         }
-    }
-
-    static void ResetOffline()
-    {
-        views.Clear();
-        nextLocalViewId = FirstOfflineViewId;
-        localPlayer = new NetworkPlayer(1, localPlayer.NickName, true);
-        (online as IDisposable)?.Dispose();
-        online = null;
-        callbackTargets.Clear();
     }
 }

@@ -154,9 +154,12 @@ internal sealed partial class RoomSession
     private void SendStreamsIfDue()
     {
         if (!InRoom) return;
-        double now = ServerClock.LocalNow;
-        if (now < nextStreamAt) return;
-        nextStreamAt = now + 1.0 / Math.Max(1, NetworkService.SerializationRate);
+        // The game's own clock: a run faster than real time streams at its rate of game time.
+        double now = Client.LocalTime;
+        if (now + 1e-6 < nextStreamAt) return;
+        // Due times step by whole periods, so frames that do not divide the period still average the rate.
+        double period = 1.0 / Math.Max(1, NetworkService.SerializationRate);
+        nextStreamAt = nextStreamAt + period > now ? nextStreamAt + period : now + period;
         var entries = new List<ObjectMessages.StateEntry>();
         foreach (var view in NetworkService.Views)
         {

@@ -17,14 +17,18 @@ internal sealed partial class RoomSession : IOnlineSession, IDisposable
     private int port = RoomDefaults.Port;
     private NetworkPlayer? roomLocal;
 
+    private Func<IClientTransport>? transport;
+
     public RoomSession()
     {
-        Client = new RoomClient(() => new LiteNetClientTransport(host, port, log: Debug.LogWarning), NetworkService.GameVersion, Debug.Log);
+        engine = GameEngine.Current;
+        Client = new RoomClient(MakeTransport, NetworkService.GameVersion, Debug.Log, engine?.UnscaledClock);
         Client.NickName = Clip(NetworkService.OfflinePlayer.NickName);
         Subscribe();
-        engine = GameEngine.Current;
         if (engine != null) engine.FrameStarting += Poll;
     }
+
+    private IClientTransport MakeTransport() => transport?.Invoke() ?? new LiteNetClientTransport(host, port, log: Debug.LogWarning);
 
     public RoomClient Client { get; }
 
@@ -50,7 +54,9 @@ internal sealed partial class RoomSession : IOnlineSession, IDisposable
     /// <summary>Connects to <paramref name="server"/> ("HOST:PORT"), or to the embedded server when it is null.</summary>
     public bool Connect(string? server, int embeddedPort)
     {
-        if (server != null)
+        transport = NetworkService.Transport;
+        if (transport != null) Embedded = null;
+        else if (server != null)
         {
             int colon = server.LastIndexOf(':');
             if (colon <= 0 || !int.TryParse(server[(colon + 1)..], out int p) || p is < 1 or > 65535)

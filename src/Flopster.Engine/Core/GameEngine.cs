@@ -53,6 +53,13 @@ public sealed class GameEngine : IDisposable
     /// <summary>Raised at the start of each frame, before input is read.</summary>
     public event Action? FrameStarting;
 
+    /// <summary>
+    /// This engine's unscaled time (seconds of frames run, time scale aside) as a clock for services
+    /// that must not read the wall clock: a headless run at any speed keeps their rates in game time.
+    /// </summary>
+    public TimeProvider UnscaledClock => unscaledClock ??= new UnscaledClock(time);
+    TimeProvider? unscaledClock;
+
     /// <summary>Whether <see cref="Dispose"/> has run.</summary>
     public bool IsDisposed => disposed;
 

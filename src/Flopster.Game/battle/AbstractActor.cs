@@ -7,10 +7,12 @@ namespace Flopster.Game;
 public class AbstractActor : Behaviour
 {
     /// <summary>Every participant in the room, in joining order.</summary>
-    public static readonly List<AbstractActor> ActorsList = new();
+    public static List<AbstractActor> ActorsList => all.Value;
+    static readonly EngineLocal<List<AbstractActor>> all = new(() => new());
 
     /// <summary>This client's own participant, or null (single player).</summary>
-    public static AbstractActor? LocalActor;
+    public static AbstractActor? LocalActor { get => local.Value; set => local.Value = value; }
+    static readonly EngineLocal<AbstractActor?> local = new();
 
     public bool ShowCountdown;
     public int Second;

@@ -38,10 +38,12 @@ public partial class Actor : Behaviour
     }
 
     /// <summary>Every fighter whose set-up has finished and that has not been disabled since.</summary>
-    public static readonly HashSet<Actor> actors = new();
+    public static HashSet<Actor> actors => all.Value;
+    static readonly EngineLocal<HashSet<Actor>> all = new(() => new());
 
     /// <summary>The local player's fighter in the current arena, set by the spawner.</summary>
-    public static Actor? leadActor;
+    public static Actor? leadActor { get => lead.Value; set => lead.Value = value; }
+    static readonly EngineLocal<Actor?> lead = new();
 
     public GlobalManager? globalManager;
     public int _ID;

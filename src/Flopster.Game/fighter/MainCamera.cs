@@ -6,10 +6,8 @@ namespace Flopster.Game;
 /// </summary>
 public static class MainCamera
 {
-    static Camera? cached;
-
-    // A new engine starts a new scene: the camera of the last one is not this one's.
-    static MainCamera() => GameEngine.OnReset(() => cached = null);
+    static readonly EngineLocal<Camera?> found = new();
+    static Camera? cached { get => found.Value; set => found.Value = value; }
 
     /// <summary>The main camera's forward axis in world space, or zero without a camera.</summary>
     public static Vector3 Forward()

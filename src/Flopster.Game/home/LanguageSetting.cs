@@ -8,13 +8,22 @@ namespace Flopster.Game;
 /// </summary>
 public static class LanguageSetting
 {
-    public static Localize mLanguage;
-    static Dictionary<string, string>? mLanguageDic;
-    static List<LabelLocal>? mLabelLocalList;
-    // Each broken or missing table is reported once, not on every lookup that retries it.
-    static readonly HashSet<string> reported = new();
+    // Each game (each profile) has its own language.
+    sealed class Chosen
+    {
+        public Localize Language;
+        public Dictionary<string, string>? Table;
+        public List<LabelLocal>? Labels;
+        // Each broken or missing table is reported once, not on every lookup that retries it.
+        public readonly HashSet<string> Reported = new();
+    }
 
-    static LanguageSetting() => GameEngine.OnReset(Forget);
+    static readonly EngineLocal<Chosen> chosen = new(() => new());
+
+    public static Localize mLanguage { get => chosen.Value.Language; set => chosen.Value.Language = value; }
+    static Dictionary<string, string>? mLanguageDic { get => chosen.Value.Table; set => chosen.Value.Table = value; }
+    static List<LabelLocal>? mLabelLocalList { get => chosen.Value.Labels; set => chosen.Value.Labels = value; }
+    static HashSet<string> reported => chosen.Value.Reported;
 
     /// <summary>The table of the current language (the first use detects or reads the language).</summary>
     static Dictionary<string, string> Table
@@ -120,13 +129,5 @@ public static class LanguageSetting
     static void Report(string what, string problem)
     {
         if (reported.Add(what)) Debug.LogWarning($"language table {what} {problem}");
-    }
-
-    static void Forget()
-    {
-        mLanguageDic = null;
-        mLabelLocalList = null;
-        mLanguage = default;
-        reported.Clear();
     }
 }

@@ -10,7 +10,8 @@ public sealed class UIHomeManager : Behaviour
     // The dots are typed out over this long, again and again, while the player waits.
     const float DotsSeconds = 1.5f;
 
-    public static UIHomeManager? mInstance;
+    public static UIHomeManager? mInstance { get => instance.Value; set => instance.Value = value; }
+    static readonly EngineLocal<UIHomeManager?> instance = new();
     MainMenuState? mainMenuState;
 
     /// <summary>The match status panel and its parts, set by the scene that builds them.</summary>

@@ -6,9 +6,10 @@ namespace Flopster.Game;
 /// </summary>
 public static class Analytics
 {
-    static readonly List<string> events = new();
+    static readonly EngineLocal<List<string>> reported = new(() => new());
+    static List<string> events => reported.Value;
 
-    /// <summary>The events reported in this run, oldest first.</summary>
+    /// <summary>The events this game reported, oldest first.</summary>
     public static IReadOnlyList<string> Events => events;
 
     /// <summary>A progression started.</summary>

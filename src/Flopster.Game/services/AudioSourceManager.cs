@@ -7,7 +7,8 @@ namespace Flopster.Game;
 /// </summary>
 public class AudioSourceManager : Behaviour
 {
-    public static AudioSourceManager? mInstance;
+    public static AudioSourceManager? mInstance { get => instance.Value; set => instance.Value = value; }
+    static readonly EngineLocal<AudioSourceManager?> instance = new();
 
     public AudioSource? audioSource;
     public AudioClip? audioClipButton;
@@ -15,8 +16,6 @@ public class AudioSourceManager : Behaviour
     public AudioClip[] audioClipInGameBGM = [];
     public AudioClip? audioClipMatching;
     bool duplicate;
-
-    static AudioSourceManager() => GameEngine.OnReset(() => mInstance = null);
 
     /// <summary>Builds the service object with its source and the game's own clips.</summary>
     public static AudioSourceManager Create()

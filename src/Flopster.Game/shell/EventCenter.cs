@@ -1,12 +1,13 @@
 namespace Flopster.Game;
 
 /// <summary>
-/// The process-wide event bus: per event, one combined callback of a single signature. Misuse is
+/// The game-wide event bus: per event, one combined callback of a single signature. Misuse is
 /// reported to the caller with a fixed message and leaves the table unchanged.
 /// </summary>
 public static partial class EventCenter
 {
-    static readonly Dictionary<EGameEvent, Delegate?> mEventTable = new();
+    static readonly EngineLocal<Dictionary<EGameEvent, Delegate?>> table = new(() => new());
+    static Dictionary<EGameEvent, Delegate?> mEventTable => table.Value;
 
     /// <summary>Whether the bus has an entry for the event (tests and tools).</summary>
     public static bool HasEntry(EGameEvent eventType) => mEventTable.ContainsKey(eventType);

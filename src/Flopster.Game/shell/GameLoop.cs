@@ -9,7 +9,8 @@ public sealed class GameLoop : Behaviour
     public SceneStateController m_SceneStateController = new();
 
     /// <summary>The running loop, if any.</summary>
-    public static GameLoop? Instance { get; private set; }
+    public static GameLoop? Instance { get => running.Value; private set => running.Value = value; }
+    static readonly EngineLocal<GameLoop?> running = new();
 
     /// <summary>When set (by the command line), the clock seed is replaced by this one.</summary>
     public static int? SeedOverride { get; set; }

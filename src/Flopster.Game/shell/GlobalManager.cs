@@ -1,16 +1,16 @@
 namespace Flopster.Game;
 
 /// <summary>
-/// The process-wide facade of an arena scene: builds, updates and releases the scene's event
+/// The game-wide facade of an arena scene: builds, updates and releases the scene's event
 /// system, game state system, control layout and HUD, and carries the match-wide flags through
 /// which the rules ask the scene states for a change of scene.
 /// </summary>
 public sealed partial class GlobalManager
 {
-    static GlobalManager? instance;
+    static readonly EngineLocal<GlobalManager> instance = new(() => new GlobalManager());
 
-    /// <summary>The single facade, created on first use.</summary>
-    public static GlobalManager Instance => instance ??= new GlobalManager();
+    /// <summary>The game's single facade, created on first use.</summary>
+    public static GlobalManager Instance => instance.Value;
 
     public GameEventSystem? gameEventSystem;
     public GameStateSystem? gameStateSystem;
@@ -68,7 +68,4 @@ public sealed partial class GlobalManager
 
     /// <summary>Forwards the whole seconds of the running online round.</summary>
     public void SecondUpdate(int Second) => gameStateSystem?.SecondUpdate(Second);
-
-    /// <summary>Forgets the facade (tests and a fresh engine start from nothing).</summary>
-    internal static void ResetForTests() => instance = null;
 }

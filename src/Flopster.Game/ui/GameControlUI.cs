@@ -7,7 +7,8 @@ namespace Flopster.Game;
 public abstract class GameControlUI : IUserInterface
 {
     /// <summary>The scene's game state system, shared by both layouts.</summary>
-    public static GameStateSystem? gameStateSystem;
+    public static GameStateSystem? gameStateSystem { get => stateSystem.Value; set => stateSystem.Value = value; }
+    static readonly EngineLocal<GameStateSystem?> stateSystem = new();
 
     public Joystick? joystick;
     public Text? tipLabelLocal;

@@ -3,7 +3,8 @@ namespace Flopster.Game;
 /// <summary>Finds UI objects and their components by name under the scene object "Canvas".</summary>
 public static class UITool
 {
-    static GameObject? m_CanvasObj;
+    static readonly EngineLocal<GameObject?> canvas = new();
+    static GameObject? m_CanvasObj { get => canvas.Value; set => canvas.Value = value; }
 
     /// <summary>The descendant of the canvas with this name, or null.</summary>
     public static GameObject? FindUIObject(string UIName)
@@ -60,5 +61,4 @@ public static class UITool
         return button;
     }
 
-    internal static void Forget() => m_CanvasObj = null;
 }

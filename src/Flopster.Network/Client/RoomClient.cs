@@ -15,16 +15,25 @@ public sealed partial class RoomClient : IDisposable
     private readonly Action<string> log;
     private readonly PacketWriter writer = new(512);
     private readonly Queue<Action> pending = new();
-    private readonly ServerClock clock = new();
+    private readonly ServerClock clock;
     private IClientTransport? transport;
     private string nickname = "";
     private double nextTimeRequest;
     private int timeRequestsAnswered;
 
     /// <param name="transportFactory">Makes a fresh transport for every <see cref="Connect"/>.</param>
-    public RoomClient(Func<IClientTransport> transportFactory, string appVersion = RoomDefaults.AppVersion, Action<string>? log = null)
+    /// <param name="appVersion">Sent with the greeting.</param>
+    /// <param name="log">Where the client's lines go.</param>
+    /// <param name="localClock">
+    /// The client's own time: clock requests and their replies are timed by it, and <see cref="LocalTime"/> reads
+    /// it. A game gives its unscaled game time, so that a run faster or slower than real time keeps its rates;
+    /// the system clock when none is given.
+    /// </param>
+    public RoomClient(Func<IClientTransport> transportFactory, string appVersion = RoomDefaults.AppVersion, Action<string>? log = null,
+        TimeProvider? localClock = null)
     {
         this.transportFactory = transportFactory;
+        clock = new ServerClock(localClock);
         AppVersion = appVersion;
         this.log = log ?? (_ => { });
     }
@@ -52,6 +61,9 @@ public sealed partial class RoomClient : IDisposable
     public double ServerTime => clock.Now;
 
     public ServerClock Clock => clock;
+
+    /// <summary>The client's own clock in seconds (the one it was given).</summary>
+    public double LocalTime => clock.LocalNow;
 
     public int RoundTripMs => transport?.RoundTripMs ?? -1;
 
@@ -110,7 +122,7 @@ public sealed partial class RoomClient : IDisposable
                     SendHello();
                     break;
                 case TransportEventKind.Data:
-                    Receive(e.Data.Span, ClientClockSeconds(e.ReceivedTicks));
+                    Receive(e.Data.Span, ArrivalTime(e.ReceivedTicks));
                     break;
                 case TransportEventKind.Disconnected:
                     transport = null;
@@ -123,7 +135,9 @@ public sealed partial class RoomClient : IDisposable
         RequestTimeIfDue();
     }
 
-    private static double ClientClockSeconds(long ticks) => ServerClock.ToSeconds(ticks);
+    // Transports stamp arrivals on the system clock; with a clock of its own the client takes what arrives at
+    // the time it reads it, as the game sees it.
+    private double ArrivalTime(long ticks) => clock.IsSystemClock ? ServerClock.ToSeconds(ticks) : clock.LocalNow;
 
     private void SendHello() => Send(new Hello(MessageEncoding.ProtocolVersion, AppVersion, nickname));
 
@@ -131,7 +145,7 @@ public sealed partial class RoomClient : IDisposable
     private void RequestTimeIfDue()
     {
         if (!IsConnected) return;
-        double now = ServerClock.LocalNow;
+        double now = clock.LocalNow;
         if (now < nextTimeRequest) return;
         nextTimeRequest = now + (timeRequestsAnswered < 5 ? 0.05 : 2.0);
         Send(new TimeRequest(now));

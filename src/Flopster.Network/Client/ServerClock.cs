@@ -1,13 +1,14 @@
-using System.Diagnostics;
-
 namespace Flopster.Network.Client;
 
 /// <summary>
 /// Estimates the server's clock from request/reply samples. The sample with the shortest round trip among the
 /// recent ones wins: its one-way delays are the most nearly equal, so its offset is the most trustworthy.
+/// Local time is read from the clock it is given (the game's own time in a game), never the wall clock directly.
 /// </summary>
-public sealed class ServerClock
+public sealed class ServerClock(TimeProvider? local = null)
 {
+    private readonly TimeProvider local = local ?? TimeProvider.System;
+
     private const int Window = 16;
     private readonly (double Rtt, double Offset)[] samples = new (double, double)[Window];
     private int count;
@@ -15,9 +16,14 @@ public sealed class ServerClock
     private double offset = double.NaN;
     private double lastReported;
 
-    public static double LocalNow => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    /// <summary>The local clock in seconds.</summary>
+    public double LocalNow => local.GetTimestamp() / (double)local.TimestampFrequency;
 
-    public static double ToSeconds(long ticks) => ticks / (double)Stopwatch.Frequency;
+    /// <summary>Whether the local clock is the system's, whose timestamps the transports stamp arrivals with.</summary>
+    internal bool IsSystemClock => local == TimeProvider.System;
+
+    /// <summary>A <see cref="TimeProvider.System"/> timestamp (a transport's arrival stamp) in seconds.</summary>
+    public static double ToSeconds(long ticks) => ticks / (double)TimeProvider.System.TimestampFrequency;
 
     public bool IsSynced => count > 0;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Flopster.Network.Protocol;
 using Flopster.Network.Transport;
 
@@ -15,7 +14,8 @@ public sealed partial class RoomServer : IDisposable
     private readonly RoomServerOptions options;
     private readonly RoomRules rules;
     private readonly Action<string> log;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly TimeProvider clock;
+    private readonly long startedAt;
     private readonly PacketWriter writer = new(1024);
     private readonly Dictionary<int, ServerClient> clients = [];
     private readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
@@ -29,13 +29,15 @@ public sealed partial class RoomServer : IDisposable
         this.transport = transport;
         this.rules = rules;
         this.options = options ?? new RoomServerOptions();
+        clock = this.options.Clock;
+        startedAt = clock.GetTimestamp();
         this.log = log ?? (_ => { });
     }
 
     /// <summary>Seconds since the server started: the service clock that every client agrees on.</summary>
-    public double Time => clock.Elapsed.TotalSeconds;
+    public double Time => clock.GetElapsedTime(startedAt).TotalSeconds;
 
-    private uint TimeMs => (uint)clock.ElapsedMilliseconds;
+    private uint TimeMs => (uint)clock.GetElapsedTime(startedAt).TotalMilliseconds;
 
     public int Port => transport.Port;
 

@@ -28,4 +28,7 @@ public sealed record RoomServerOptions
     public int MaxDroppedMessages { get; init; } = 2000;
 
     public TimeSpan StrikeWindow { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The server's time: the service clock, time-outs and rate limits read it (tests step a clock of their own).</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }
