@@ -22,6 +22,15 @@ public static partial class NetworkService
     /// </summary>
     public static RoomRules Rules { get; } = new();
 
+    /// <summary>
+    /// The game's remote calls. Calls from other peers whose name or arguments are not in it are dropped,
+    /// and calls not in it are not sent. The game fills it before connecting.
+    /// </summary>
+    public static RemoteCallIndex Calls { get; } = new();
+
+    /// <summary>Calls from other peers dropped in the current room: unknown, with the wrong arguments, or with no handler.</summary>
+    public static int DroppedRemoteCalls => Session?.DroppedCalls ?? 0;
+
     /// <summary>The room this client is in, or null.</summary>
     public static NetworkRoom? CurrentRoom => Session?.Room;
 

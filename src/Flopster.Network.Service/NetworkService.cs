@@ -133,7 +133,14 @@ public static partial class NetworkService
             RpcTarget.MasterClient => IsMasterClient,
             _ => player != null && player.IsLocal,
         };
-        if (runHere) view.Deliver(method, args, new NetworkMessageInfo(LocalPlayer, Time, view));
+        if (runHere) DeliverLocal(view, method, args, LocalPlayer, Time);
+    }
+
+    /// <summary>Runs this peer's own call at once; a call no component handles is a fault of the game.</summary>
+    internal static void DeliverLocal(NetworkView view, string method, object?[] args, NetworkPlayer sender, double time)
+    {
+        if (!view.Deliver(method, args, new NetworkMessageInfo(sender, time, view)))
+            Debug.LogWarning($"RPC method '{method}' not found on view {view.ViewID} ({view.name})");
     }
 
     internal static void Register(NetworkView view) => views[view.ViewID] = view;

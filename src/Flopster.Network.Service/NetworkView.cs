@@ -49,7 +49,11 @@ public sealed class NetworkView : Behaviour
     /// <summary>The view on an object or its ancestors, or null.</summary>
     public static NetworkView? Get(GameObject g) => g.GetComponentInParent<NetworkView>();
 
-    /// <summary>Runs a received (or local) call on every component of this object that has a matching [NetRpc] method.</summary>
+    /// <summary>
+    /// Runs a received (or local) call on every component of this object that has a matching [NetRpc] method;
+    /// false when none has. Callers check received calls against the remote-call index first, so only the
+    /// game's own call names are ever looked up and cached.
+    /// </summary>
     internal bool Deliver(string methodName, object?[] args, NetworkMessageInfo info)
     {
         bool delivered = false;
@@ -68,7 +72,6 @@ public sealed class NetworkView : Behaviour
             catch (TargetInvocationException e) { Debug.LogError($"RPC {methodName} on view {ViewID} threw: {e.InnerException}"); }
             catch (ArgumentException e) { Debug.LogError($"RPC {methodName} on view {ViewID}: {e.Message}"); }
         }
-        if (!delivered) Debug.LogWarning($"RPC method '{methodName}' not found on view {ViewID} ({name})");
         return delivered;
     }
 

@@ -65,6 +65,7 @@ internal sealed partial class RoomSession
     private void Left()
     {
         DestroyRoomViews();
+        ForgetDrops();
         players.Clear();
         roomProperties.Clear();
         roomLocal = null;
@@ -75,6 +76,7 @@ internal sealed partial class RoomSession
     {
         var m = players.GetValueOrDefault(p.ActorNumber) ?? new NetworkPlayer(p.ActorNumber, p.NickName, false);
         players.Remove(p.ActorNumber);
+        ForgetDrops(p.ActorNumber);
         NetworkService.Dispatch(c => c.OnPlayerLeftRoom(m));
     }
 

@@ -97,6 +97,11 @@ internal sealed partial class RoomSession
 
     public void SendRpc(NetworkView view, string method, RpcTarget? target, NetworkPlayer? player, object?[] args)
     {
+        if (NetworkService.Calls.Find(method) == null)
+        {
+            Debug.LogError($"network: {method} is not one of the game's remote calls; the other peers would drop it");
+            return;
+        }
         var wire = player != null ? ProtocolTarget.Player : target switch
         {
             RpcTarget.Others => ProtocolTarget.Others,
@@ -110,7 +115,7 @@ internal sealed partial class RoomSession
             Debug.LogError($"network: cannot send {method}: {e.Message}");
             return;
         }
-        if (runHere) view.Deliver(method, args, new NetworkMessageInfo(LocalPlayer, ServerTime, view));
+        if (runHere) NetworkService.DeliverLocal(view, method, args, LocalPlayer, ServerTime);
     }
 
     private void RemoteInstantiated(NetObject obj)
@@ -130,12 +135,15 @@ internal sealed partial class RoomSession
 
     private void RemoteCall(RpcCall call)
     {
+        if (NetworkService.Calls.Find(call.Method) is not { } known) { DropCall(call, "a call the game does not have"); return; }
+        if (!known.Accepts(call.Args)) { DropCall(call, $"{known.Name} with arguments that do not fit it"); return; }
         if (NetworkService.GetView(call.ViewId) is not { } view)
         {
             Debug.LogWarning($"network: {call.Method} for view {call.ViewId}, which does not exist here");
             return;
         }
-        view.Deliver(call.Method, call.Args, new NetworkMessageInfo(call.Sender is null ? null : FindPlayer(call.SenderActor), call.ServerTime, view));
+        var info = new NetworkMessageInfo(call.Sender is null ? null : FindPlayer(call.SenderActor), call.ServerTime, view);
+        if (!view.Deliver(call.Method, call.Args, info)) DropCall(call, $"{known.Name} for view {call.ViewId}, which has no handler for it");
     }
 
     private void RemoteState(StateUpdate update)

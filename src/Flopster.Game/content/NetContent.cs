@@ -22,10 +22,11 @@ public static class NetContent
         }
     }
 
-    /// <summary>Registers the check's probe and gives the networking service the game's room rules.</summary>
+    /// <summary>Registers the check's probe and gives the networking service the game's remote calls and room rules.</summary>
     public static void Register()
     {
         Resources.RegisterTemplate(NetCheckProbe.Template, root => root.AddComponent<NetCheckProbe>());
+        RemoteCalls.Register();
         NetworkService.Rules.AddFrom(RulesText);
     }
 }

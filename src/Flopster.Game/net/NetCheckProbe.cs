@@ -14,6 +14,9 @@ public sealed class NetCheckProbe : Behaviour, INetworkInstantiateCallback, INet
 {
     public const string Template = "Prefabs/NetCheckProbe";
 
+    /// <summary>The name of the probe's remote call.</summary>
+    public const string PingCall = nameof(Ping);
+
     /// <summary>A probe built, a call (<see cref="Ping"/>) or a state that arrived at some probe on this peer.</summary>
     public static event Action<NetCheckProbe, NetCheckHeard>? Heard;
 

@@ -10,9 +10,7 @@ namespace Flopster.Network.Server;
 public sealed class RoomRules
 {
     private readonly ConcurrentDictionary<string, bool> templates = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, bool> openCalls = new(StringComparer.Ordinal);
-    private volatile string[] templatePrefixes = [];
-    private readonly object prefixGate = new();
+    private readonly ConcurrentDictionary<string, CallSenders> foreignCalls = new(StringComparer.Ordinal);
 
     /// <summary>Allows network instantiation of exactly this template path.</summary>
     public RoomRules AllowTemplate(string path)
@@ -22,51 +20,50 @@ public sealed class RoomRules
         return this;
     }
 
-    /// <summary>Allows every template whose path starts with <paramref name="prefix"/> (for example a weapons folder).</summary>
-    public RoomRules AllowTemplatePrefix(string prefix)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(prefix);
-        lock (prefixGate)
-        {
-            if (!templatePrefixes.Contains(prefix)) templatePrefixes = [.. templatePrefixes, prefix];
-        }
-        return this;
-    }
-
     /// <summary>Lets any player in the room send this call through a view it does not own.</summary>
-    public RoomRules AllowCallFromAnyone(string method)
+    public RoomRules AllowCallFromAnyone(string method) => AllowCall(method, CallSenders.Anyone);
+
+    /// <summary>Lets the master client send this call through any view of the room.</summary>
+    public RoomRules AllowCallFromMaster(string method) => AllowCall(method, CallSenders.MasterClient);
+
+    private RoomRules AllowCall(string method, CallSenders senders)
     {
         ArgumentException.ThrowIfNullOrEmpty(method);
-        openCalls[method] = true;
+        foreignCalls[method] = senders;
         return this;
     }
 
-    public bool IsTemplateAllowed(string path)
-    {
-        if (templates.ContainsKey(path)) return true;
-        foreach (var prefix in templatePrefixes)
-        {
-            // A prefix admits names below it, never a way out of it.
-            if (path.Length > prefix.Length && path.StartsWith(prefix, StringComparison.Ordinal) && !path.Contains("..")) return true;
-        }
-        return false;
-    }
+    public bool IsTemplateAllowed(string path) => templates.ContainsKey(path);
 
-    public bool IsOpenCall(string method) => openCalls.ContainsKey(method);
+    /// <summary>Who besides a view's owner may send <paramref name="method"/> through it.</summary>
+    public CallSenders SendersOf(string method) => foreignCalls.GetValueOrDefault(method, CallSenders.Owner);
+
+    /// <summary>Whether a player who does not act for a view may send <paramref name="method"/> through it.</summary>
+    public bool MaySendThroughOthersView(string method, bool isMasterClient) => SendersOf(method) switch
+    {
+        CallSenders.Anyone => true,
+        CallSenders.MasterClient => isMasterClient,
+        _ => false,
+    };
+
+    /// <summary>The calls opened beyond their views' owners, and to whom.</summary>
+    public IReadOnlyDictionary<string, CallSenders> ForeignCalls => new Dictionary<string, CallSenders>(foreignCalls, StringComparer.Ordinal);
+
+    /// <summary>The templates that may be network-instantiated.</summary>
+    public IReadOnlyCollection<string> Templates => [.. templates.Keys];
 
     /// <summary>Adds the rules of a rules text (see <see cref="Parse"/>); a text with a bad line adds nothing.</summary>
     public RoomRules AddFrom(string text)
     {
         var parsed = Parse(text);
         foreach (var path in parsed.templates.Keys) AllowTemplate(path);
-        foreach (var prefix in parsed.templatePrefixes) AllowTemplatePrefix(prefix);
-        foreach (var method in parsed.openCalls.Keys) AllowCallFromAnyone(method);
+        foreach (var (method, senders) in parsed.foreignCalls) AllowCall(method, senders);
         return this;
     }
 
     /// <summary>
-    /// Reads rules from text, one per line: "template PATH", "template-prefix PREFIX" or "open-call METHOD";
-    /// blank lines and lines starting with '#' are skipped.
+    /// Reads rules from text, one per line: "template PATH", "open-call METHOD" (any player) or "master-call METHOD"
+    /// (the master client) for calls through views of others; blank lines and lines starting with '#' are skipped.
     /// </summary>
     public static RoomRules Parse(string text)
     {
@@ -84,9 +81,11 @@ public sealed class RoomRules
             switch (word)
             {
                 case "template": rules.AllowTemplate(value); break;
-                case "template-prefix": rules.AllowTemplatePrefix(value); break;
                 case "open-call": rules.AllowCallFromAnyone(value); break;
-                default: throw new FormatException($"Line {lineNumber}: unknown rule \"{word}\" (expected template, template-prefix or open-call).");
+                case "master-call": rules.AllowCallFromMaster(value); break;
+                // Every networked template is named, so nothing that does not exist is ever relayed.
+                case "template-prefix": throw new FormatException($"Line {lineNumber}: \"template-prefix\" is no longer read; list each template with \"template PATH\".");
+                default: throw new FormatException($"Line {lineNumber}: unknown rule \"{word}\" (expected template, open-call or master-call).");
             }
         }
         return rules;

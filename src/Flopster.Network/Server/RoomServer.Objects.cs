@@ -40,9 +40,9 @@ public sealed partial class RoomServer
     {
         // A view that is gone is a normal race with its destruction: drop quietly.
         if (client.Room is not { } room || room.FindObject(call.ViewId) is not { } spawn) return;
-        if (!room.Controls(client, spawn) && !rules.IsOpenCall(call.Method))
+        if (!room.Controls(client, spawn) && !rules.MaySendThroughOthersView(call.Method, client.Actor == room.MasterActor))
         {
-            Refuse(client, ErrorCode.NotAllowed, $"\"{call.Method}\" may only be sent by the owner of view {call.ViewId}.");
+            Refuse(client, ErrorCode.NotAllowed, $"\"{call.Method}\" may not be sent through view {call.ViewId} by player {client.Actor}.");
             return;
         }
         var relayed = new RpcEvent(client.Actor, call.ViewId, call.Method, call.Args, TimeMs);

@@ -7,6 +7,9 @@ public sealed class Echo : Behaviour, INetworkInstantiateCallback, INetworkObser
 {
     public const string Template = "Prefabs/Echo";
 
+    /// <summary>The component's one remote call, as the game's index would list it.</summary>
+    public static readonly RemoteCall HitCall = new(nameof(Hit), Server.CallSenders.Owner, typeof(int), typeof(DayOfWeek));
+
     public NetworkMessageInfo? Instantiated { get; private set; }
     /// <summary>What the view said about ownership when Awake ran (set-up code asks it there).</summary>
     public bool? MineAtAwake { get; private set; }

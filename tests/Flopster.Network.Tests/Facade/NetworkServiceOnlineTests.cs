@@ -26,6 +26,7 @@ public sealed class NetworkServiceOnlineTests : IDisposable
         server = new RoomServer(new LiteNetServerTransport(IPAddress.Loopback, 0), rules);
         Assert.True(server.Start());
         Resources.RegisterTemplate(Echo.Template, go => go.AddComponent<Echo>());
+        NetworkService.Calls.Add(Echo.HitCall);
         SceneManager.Register("Arena", () => { });
         SceneManager.Register("Next", () => { });
         NetworkService.ServerAddress = $"127.0.0.1:{server.Port}";
@@ -113,6 +114,30 @@ public sealed class NetworkServiceOnlineTests : IDisposable
         peer.Client.SendStates([new StateEntry(theirs.ViewId, [41])]);
         RunUntil(() => echo.Calls.Count == 1 && echo.ReadValue == 41, "the peer's call and stream");
         Assert.Equal("Hit 5 Friday from Peer", echo.Calls[0]);
+    }
+
+    [Fact]
+    public void Calls_a_peer_sends_outside_the_index_are_dropped_with_one_warning_for_that_peer()
+    {
+        var warnings = new List<string>();
+        void OnLine(LogLevel level, string text) { if (level >= LogLevel.Warning) lock (warnings) warnings.Add(text); }
+        Debug.LineWritten += OnLine;
+        try
+        {
+            var peer = GameHostsWithOnePeer();
+            var theirs = peer.Client.Instantiate(Echo.Template, Vector3.Zero, Quaternion.Identity)!;
+            RunUntil(() => NetworkService.GetView(theirs.ViewId) != null, "the peer's object here");
+            for (int i = 0; i < 300; i++) peer.Client.SendRpc(theirs.ViewId, $"NetRpc_Made_Up_{i}", Protocol.RpcTarget.Others);
+            for (int i = 0; i < 30; i++) peer.Client.SendRpc(theirs.ViewId, "Hit", Protocol.RpcTarget.Others, ["thirty", 1]);
+            peer.Client.SendRpc(theirs.ViewId, "Hit", Protocol.RpcTarget.Others, [5, (int)DayOfWeek.Friday]);
+            var echo = NetworkService.GetView(theirs.ViewId)!.GetComponent<Echo>()!;
+            RunUntil(() => echo.Calls.Count == 1, "the peer's one good call");
+
+            Assert.Equal("Hit 5 Friday from Peer", echo.Calls[0]);
+            Assert.Equal(330, NetworkService.DroppedRemoteCalls);
+            lock (warnings) Assert.Equal("dropped", Assert.Single(warnings).Split(' ')[1]);
+        }
+        finally { Debug.LineWritten -= OnLine; }
     }
 
     [Fact]

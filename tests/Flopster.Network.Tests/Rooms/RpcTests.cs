@@ -75,6 +75,22 @@ public class RpcTests
         Assert.Contains(a.Refusals, r => r.Contains("NetRpc_Release"));
     }
 
+    // A is the master, C is not; B owns the view.
+    [Theory]
+    [InlineData(Who.A, true)]
+    [InlineData(Who.C, false)]
+    public void A_call_opened_to_the_master_passes_another_players_view_from_the_master_only(Who sender, bool delivered)
+    {
+        var rules = new Server.RoomRules().AllowTemplate(MemoryRig.Fighter).AllowCallFromMaster("NetRpc_WeaponDiliver");
+        using var rig = new MemoryRig(rules: rules);
+        var (a, b, c, view) = Setup(rig);
+        var from = sender == Who.A ? a : c;
+        from.Client.SendRpc(view, "NetRpc_WeaponDiliver", RpcTarget.Others, [2, true]);
+        rig.Pump();
+        Assert.Equal(delivered, b.Calls.Count == 1);
+        Assert.Equal(delivered, from.Refusals.Count == 0);
+    }
+
     [Fact]
     public void Outside_a_room_nothing_is_sent_and_nothing_runs()
     {

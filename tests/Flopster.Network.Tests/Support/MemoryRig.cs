@@ -9,12 +9,13 @@ public sealed class MemoryRig : IDisposable
 {
     public const string Participant = "Prefabs/Character(Abstract)";
     public const string Fighter = "Prefabs/Character_New";
+    public const string Weapon = "Prefabs/Weapon/Pistol";
 
     private readonly List<Probe> probes = [];
 
     public MemoryRig(RoomServerOptions? options = null, RoomRules? rules = null)
     {
-        Rules = rules ?? new RoomRules().AllowTemplate(Participant).AllowTemplate(Fighter).AllowTemplatePrefix("Prefabs/Weapon/");
+        Rules = rules ?? new RoomRules().AllowTemplate(Participant).AllowTemplate(Fighter).AllowTemplate(Weapon);
         ServerTransport = Network.CreateServer();
         Server = new RoomServer(ServerTransport, Rules, options, line => { lock (Log) Log.Add(line); });
         Assert.True(Server.Bind());
