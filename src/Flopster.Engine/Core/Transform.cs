@@ -122,6 +122,22 @@ public partial class Transform : Component
         Changed(false);
     }
 
+    /// <summary>
+    /// Moves the transform to a world position while everything under it keeps its world pose,
+    /// telling no body: an object that follows the bodies below it must not drag them along.
+    /// </summary>
+    internal void MoveAloneFromPhysics(Vector3 worldPosition)
+    {
+        Refresh();
+        Vector3 shift = worldPosition - worldPosition_;
+        if (shift == Vector3.Zero) return;
+        Vector3 turned = Quaternion.Inverse(worldRotation_).Rotate(shift);
+        var local = new Vector3(SafeDiv(turned.X, lossyScale_.X), SafeDiv(turned.Y, lossyScale_.Y), SafeDiv(turned.Z, lossyScale_.Z));
+        for (int i = 0; i < children.Count; i++) children[i].localPosition_ -= local;
+        localPosition_ = parent_ == null ? worldPosition : parent_.InverseTransformPoint(worldPosition);
+        Changed(false);
+    }
+
     void Refresh()
     {
         if (!worldDirty) return;

@@ -27,6 +27,22 @@ public static class Mathf
     /// <summary>Moves current toward target by at most maxDelta.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
         => MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+    /// <summary>
+    /// Moves current toward target like a critically damped spring that closes most of the gap in
+    /// about <paramref name="smoothTime"/> seconds; <paramref name="velocity"/> carries the spring's
+    /// speed from call to call, so the motion never jerks when the target does.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        if (!(deltaTime > 0f)) return current;
+        float omega = 2f / MathF.Max(0.0001f, smoothTime);
+        float x = omega * deltaTime;
+        float decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * decay;
+        return target + (change + temp) * decay;
+    }
     /// <summary>Shortest signed difference between two angles in degrees, in (-180, 180].</summary>
     public static float DeltaAngle(float current, float target)
     {

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
             solver.Step(dt, multiThread: false);
             LastSolverStepMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMicroseconds;
             AfterSolve(dt);
+            MoveFollowers();
         }
         catch (Exception e)
         {

@@ -6,7 +6,7 @@ namespace Flopster.Engine;
 /// The physics world of an engine, over the Jitter2 solver. Each fixed step: teleports bodies whose
 /// transforms user code moved, adds the pushes gathered since the last step to the velocities, runs
 /// one deterministic single-threaded solver step, writes the poses back (parents first), applies
-/// drag and the maximum angular velocity, then sends contact and trigger callbacks and breaks
+/// drag and the maximum angular velocity, moves the objects that follow their bodies, then sends contact and trigger callbacks and breaks
 /// overloaded joints. Components find it through <see cref="Current"/>.
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepSystem
@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         ClearTriggers();
         activeJoints.Clear();
         registeredJoints.Clear();
+        followers.Clear();
     }
 
     static void Forget(PhysicsBody b)

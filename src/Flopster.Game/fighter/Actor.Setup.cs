@@ -17,6 +17,7 @@ public partial class Actor
         LoadData();
         GetRefrences();
         bodyProcessor.Setup();
+        FollowBall();
         SetupActor();
         SetupFinalRound();
         initialized = true;
@@ -45,6 +46,15 @@ public partial class Actor
         effectProcessor = gameObject.AddComponent<EffectProcessor>();
         weaponManager = GetComponent<WeaponManager>();
         if (weaponManager != null) weaponManager.actor = this;
+    }
+
+    // Every rule that reads the fighter's position reads the root, so the root goes where the ball
+    // that carries the body goes.
+    void FollowBall()
+    {
+        if (!bodyProcessor.rPart.TryGetValue(BodyProcessor.Part.Ball, out var ball)) return;
+        var follower = GetComponent<RootFollower>() ?? gameObject.AddComponent<RootFollower>();
+        follower.body = ball;
     }
 
     void SetupActor()

@@ -70,4 +70,59 @@ public sealed class CameraFollowTests
         engine.RunFrames(1);
         Assert.Equal(next.position + follow.lookOffset, follow.FocusPoint);
     }
+
+    /// <summary>
+    /// Follows a target that runs along +Z at 2 m/s the way a fighter's hips do: moved by 50 Hz
+    /// physics steps under 60 Hz frames (so one frame in six it stands still), bobbing 1.5 cm and
+    /// swaying 2 cm at 2.5 Hz. Returns the camera's largest excursion in height from its mean,
+    /// how far its focus trails the target at the end, and its largest frame-to-frame change of
+    /// step along the run.
+    /// </summary>
+    static (float bob, float lag, float stutter) FollowWobblingRunner()
+    {
+        var (engine, follow, target) = Scene(0.2f);
+        engine.RunFrames(1);
+        var heights = new List<float>();
+        float stutter = 0f, lastStep = 0f, lastZ = follow.transform.position.Z;
+        int steps = 0;
+        for (int frame = 1; frame <= 240; frame++)
+        {
+            // The 50 Hz steps that fall due by this frame.
+            while ((steps + 1) * 0.02f <= frame * Frame + 1e-6f)
+            {
+                steps++;
+                float t = steps * 0.02f;
+                float phase = t * 2.5f * MathF.Tau;
+                target.position = new Vector3(0.02f * MathF.Sin(phase), 0.015f * MathF.Sin(2f * phase), 2f * t);
+            }
+            engine.RunFrames(1);
+            Vector3 eye = follow.transform.position;
+            float step = eye.Z - lastZ;
+            // The first two seconds bring the camera up to speed.
+            if (frame > 120)
+            {
+                heights.Add(eye.Y);
+                stutter = MathF.Max(stutter, MathF.Abs(step - lastStep));
+            }
+            lastStep = step;
+            lastZ = eye.Z;
+        }
+        return (Excursion(heights), target.position.Z + follow.lookOffset.Z - follow.FocusPoint.Z, stutter);
+    }
+
+    static float Excursion(List<float> values)
+    {
+        float mean = values.Average();
+        return values.Max(v => MathF.Abs(v - mean));
+    }
+
+    [Fact]
+    public void TheViewDoesNotShakeWithARunnersWobble()
+    {
+        var (bob, lag, stutter) = FollowWobblingRunner();
+        // Followed rigidly, the eye would bob 1.5 cm and its step would change by a third every sixth frame.
+        Assert.True(bob < 0.001f, $"the view bobs by {bob} m");
+        Assert.True(stutter < 0.001f, $"the view's step changes by {stutter} m from frame to frame");
+        Assert.InRange(lag, 0f, 0.6f);
+    }
 }

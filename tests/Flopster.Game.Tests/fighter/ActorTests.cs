@@ -129,7 +129,8 @@ public class ActorTests
         Assert.Equal((int)State.Run, values[0]);
         Assert.Equal(actor.transform.position, values[1]);
         Assert.Equal(actor.bodyProcessor.tPart[Part.Chest].forward, values[2]);
-        Assert.Equal(new Vector3(0.5f, 0f, 0f), values[3]);
+        // The root stands wherever its ball is, so the difference carries float rounding.
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0f, 0f), (Vector3)values[3]!) < 1e-5f, $"movement {values[3]}");
         Assert.Equal(actor.transform.position, actor.netStoredPosition);
     }
 
