@@ -1,35 +1,30 @@
-using System.Net;
 using Flopster.Network.Protocol;
 using Flopster.Network.Server;
 using Flopster.Network.Service;
 using Flopster.Network.Tests.Support;
-using Flopster.Network.Transport;
 using static Flopster.Network.Protocol.ObjectMessages;
 
 namespace Flopster.Network.Tests.Facade;
 
 /// <summary>
 /// The game's networking service online: this process is one game (the static service on a headless engine),
-/// the other peers are plain room clients, all on a loopback server.
+/// the other peers are plain room clients, all on an in-memory room server stepped in lockstep with the game.
 /// </summary>
 [Collection("Engine")]
 public sealed class NetworkServiceOnlineTests : IDisposable
 {
-    private readonly RoomServer server;
-    private readonly GameEngine engine = new();
+    private readonly Lockstep lockstep = new(new RoomRules().AllowTemplate(Echo.Template));
+    private readonly GameEngine engine;
     private readonly Recorder recorder = new();
     private readonly List<Probe> peers = [];
 
     public NetworkServiceOnlineTests()
     {
-        var rules = new RoomRules().AllowTemplate(Echo.Template);
-        server = new RoomServer(new LiteNetServerTransport(IPAddress.Loopback, 0), rules);
-        Assert.True(server.Start());
+        engine = lockstep.Add(GameEngine.CreateAlongside());
         Resources.RegisterTemplate(Echo.Template, go => go.AddComponent<Echo>());
         NetworkService.Calls.Add(Echo.HitCall);
         SceneManager.Register("Arena", () => { });
         SceneManager.Register("Next", () => { });
-        NetworkService.ServerAddress = $"127.0.0.1:{server.Port}";
         NetworkService.NickName = "Game";
         NetworkService.AddCallbackTarget(recorder);
     }
@@ -37,23 +32,15 @@ public sealed class NetworkServiceOnlineTests : IDisposable
     private Probe Peer(string name)
     {
         Probe? probe = null;
-        probe = new Probe(new Client.RoomClient(() => probe!.Transport = new LiteNetClientTransport("127.0.0.1", server.Port)), name);
+        var client = new Client.RoomClient(() => probe!.Transport = lockstep.Network.CreateClient(), localClock: lockstep.Clock);
+        probe = new Probe(lockstep.AddClient(client), name);
         peers.Add(probe);
         probe.Client.Connect();
         return probe;
     }
 
-    private void RunUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + LoopbackRig.Patience;
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"Timed out waiting for {what}.");
-            engine.Frame(1 / 60f);
-            foreach (var p in peers) p.Client.Poll();
-            Thread.Sleep(2);
-        }
-    }
+    // Rounds of game time, not wall time: the exchanges here take a handful of frames on this network.
+    private void RunUntil(Func<bool> condition, string what) => lockstep.RunUntil(condition, what, maxRounds: 120);
 
     /// <summary>The game creates the room; one peer joins it.</summary>
     private Probe GameHostsWithOnePeer()
@@ -146,15 +133,16 @@ public sealed class NetworkServiceOnlineTests : IDisposable
         var peer = GameHostsWithOnePeer();
         // Hand the master role to the peer: the game leaves and comes back.
         NetworkService.LeaveRoom();
-        RunUntil(() => peer.Client.IsMasterClient && NetworkService.IsConnected && !NetworkService.InRoom, "the hand-over");
-        NetworkService.JoinRoom("Room_5");
+        // The game may ask to join again once it has heard that it left, not merely once the peer took over.
+        RunUntil(() => peer.Client.IsMasterClient && recorder.Events.Contains("left"), "the hand-over");
+        Assert.True(NetworkService.JoinRoom("Room_5"));
         RunUntil(() => NetworkService.InRoom, "the rejoin");
         Assert.False(NetworkService.IsMasterClient);
 
         Assert.True(peer.Client.LoadSceneForRoom("Arena"));
         var spawned = peer.Client.Instantiate(Echo.Template, Vector3.Zero, Quaternion.Identity)!;
         RunUntil(() => SceneManager.ActiveSceneName == "Arena" && NetworkService.GetView(spawned.ViewId) != null, "the load and the object");
-        engine.RunFrames(3);
+        lockstep.Run(3);
         Assert.NotNull(NetworkService.GetView(spawned.ViewId));
     }
 
@@ -173,16 +161,9 @@ public sealed class NetworkServiceOnlineTests : IDisposable
 
         NetworkService.LeaveRoom();
         RunUntil(() => recorder.Events.Contains("left"), "leaving");
-        engine.Frame(1 / 60f);
+        lockstep.Round();
         Assert.Null(NetworkService.GetView(theirs.ViewId));
     }
 
-    public void Dispose()
-    {
-        foreach (var p in peers) p.Dispose();
-        NetworkService.Disconnect();
-        _ = new GameEngine();
-        NetworkService.ServerAddress = null;
-        server.Dispose();
-    }
+    public void Dispose() => lockstep.Dispose();
 }
