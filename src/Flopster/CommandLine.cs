@@ -22,6 +22,7 @@ public sealed class CommandLine
     public string? NetCheckRoom { get; private set; }
     public int? NetCheckPlayers { get; private set; }
     public int? NetCheckTimeout { get; private set; }
+    public bool Sparring { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -36,6 +37,7 @@ public sealed class CommandLine
           --screenshot FILE       save a PNG of frame --screenshot-frame (window only)
           --screenshot-frame N    the frame to save (default 60)
           --scenario NAME         run a headless fighter scenario and print its measurements
+          --sparring              put a sparring partner in front of the player's fighter in every battle
           --server HOST:PORT      play online through this room server
           --host-port N           host (or join) the embedded room server on this port (default 27960)
           --netcheck ROOM         check online play headless: meet in ROOM, exchange, print one JSON line
@@ -82,6 +84,7 @@ public sealed class CommandLine
                 case "--screenshot": c.ScreenshotFile = Value(); break;
                 case "--screenshot-frame": c.ScreenshotFrame = Number(1); break;
                 case "--scenario": c.Scenario = Value(); break;
+                case "--sparring": c.Sparring = true; break;
                 case "--server":
                     c.Server = Value();
                     if (!ServerAddress.TryParse(c.Server, out _, out _)) throw new CommandLineException($"--server needs HOST:PORT, not '{c.Server}'");

@@ -34,6 +34,7 @@ public static class FlopsterProgram
         using var store = ProfileLocation.OpenProfile(options.Profile, options.DataDir);
         PlayerPrefs.Use(store);
         GameLoop.SeedOverride = options.Seed;
+        SparringPartner.Enabled = options.Sparring;
         var engine = GameBootstrap.CreateEngine();
         if (options.Trace) TraceTo(Console.Out);
         if (script != null) engine.FrameStarting += () => script.PlayFrame(Time.frameCount + 1);

@@ -51,6 +51,7 @@ public sealed class GameStateSystem : IGameSystem
     public void SpawnActors()
     {
         SpawnLeadActor();
+        if (SparringPartner.Enabled && Actor.leadActor != null) SparringPartner.Spawn(Actor.leadActor);
     }
 
     public void SpawnLeadActor()

@@ -42,7 +42,17 @@ public class BodyProcessor : Behaviour
     public readonly Dictionary<Part, Collider> cPart = new();
     public readonly Dictionary<Part, CollisionProcessor> cScript = new();
     public readonly Dictionary<Part, MeshRenderer> sPart = new();
-    public ConfigurableJoint? leftGrabJoint, rightGrabJoint;
+    ConfigurableJoint? leftGrab, rightGrab;
+
+    /// <summary>What holds the left hand's catch; null when the hand holds nothing, also once the hold has torn.</summary>
+    public ConfigurableJoint? leftGrabJoint { get => Holding(leftGrab); set => leftGrab = value; }
+
+    /// <summary>What holds the right hand's catch; null when the hand holds nothing, also once the hold has torn.</summary>
+    public ConfigurableJoint? rightGrabJoint { get => Holding(rightGrab); set => rightGrab = value; }
+
+    // The physics destroys a hold pulled past its break force; the hand then holds nothing.
+    static ConfigurableJoint? Holding(ConfigurableJoint? joint) => joint is { IsAlive: true } ? joint : null;
+
     public Rigidbody? leftGrabRigidbody, rightGrabRigidbody;
     public Actor? leftGrabActor, rightGrabActor;
     public Material? bodyMaterial;

@@ -2,9 +2,10 @@ namespace Flopster.Game;
 
 /// <summary>
 /// Where the physics reports that a body part touched something. It tells whether the part
-/// stands on ground; grabbing, damage and the arena's trigger volumes come with the combat rules.
+/// stands on ground, lets a grabbing hand take hold, turns hits into damage and reacts to the
+/// arena's trigger volumes.
 /// </summary>
-public class CollisionProcessor : Behaviour
+public partial class CollisionProcessor : Behaviour
 {
     /// <summary>How a part counts in the damage and grab rules.</summary>
     public enum PartType
@@ -46,6 +47,7 @@ public class CollisionProcessor : Behaviour
     const float GroundAngleOnFighter = 90f;
     const float GroundAngle = 50f;
     const float StayInterval = 0.1f;
+    const float LavaPush = 20f;
 
     protected override void Start()
     {
@@ -63,12 +65,14 @@ public class CollisionProcessor : Behaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         if (thisTransform == null) return;
+        if (collision.gameObject.CompareTag("Lava")) PushSelf(collision.transform.up * LavaPush);
         var otherRoot = collision.transform.root;
         if (otherRoot == localTransform) return;
+        float speed = collision.relativeVelocity.Length();
+        if (grabCheck) GrabCheck(collision);
+        if (damageCheck) DamageCheck(collision, speed);
         if (groundCheck) GroundCheck(collision);
-        string rootName = otherRoot.name;
-        if (actor != null && (rootName.Contains(ActorUtils.HumanName) || rootName.Contains(ActorUtils.BotName) || rootName.Contains(ActorUtils.DummyName)))
-            actor.lastContactByActorTransform = otherRoot;
+        if (actor != null && IsFighterName(otherRoot.name)) actor.lastContactByActorTransform = otherRoot;
     }
 
     protected override void OnCollisionStay(Collision collision)
@@ -76,12 +80,23 @@ public class CollisionProcessor : Behaviour
         if (thisTransform == null || collision.transform.root == localTransform) return;
         if (Time.time - lastCollisionStayTime < StayInterval) return;
         lastCollisionStayTime = Time.time;
+        if (grabCheck) GrabCheck(collision);
         if (groundCheck) GroundCheck(collision);
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         if (collision.transform.root != localTransform && groundCheck) partOnGround = false;
+    }
+
+    /// <summary>Whether a root object's name is that of a fighter (the player's, a computer's or another player's).</summary>
+    static bool IsFighterName(string rootName)
+        => rootName.Contains(ActorUtils.HumanName) || rootName.Contains(ActorUtils.BotName) || rootName.Contains(ActorUtils.DummyName);
+
+    /// <summary>Pushes this part as a velocity change, through the fighter's status.</summary>
+    void PushSelf(Vector3 push)
+    {
+        if (actor?.statusProcessor is { } status) status.AddBodyForce(part, push, ForceMode.VelocityChange);
     }
 
     /// <summary>Whether the contact's normal lies within <paramref name="angle"/> degrees of <paramref name="direction"/>.</summary>

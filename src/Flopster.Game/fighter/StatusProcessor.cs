@@ -3,10 +3,12 @@ using Flopster.Network.Service;
 namespace Flopster.Game;
 
 /// <summary>
-/// The fighter's health and stamina. For now it holds the values the controls read and lets a
-/// hand go; damage, knockouts, deaths and the status calls come with the combat rules.
+/// The fighter's health and stamina. Damage lowers both; a fighter whose health runs out is
+/// knocked out for a time that grows with every knockout in quick succession, and dies only once
+/// something has made it mortal (<see cref="Kill"/>). Online the owner decides and streams the
+/// health; this component is also where most of the fighter's remote calls arrive.
 /// </summary>
-public class StatusProcessor : Behaviour
+public partial class StatusProcessor : Behaviour, INetworkObservable
 {
     public Actor? actor;
     public bool initialized = true;
@@ -28,34 +30,96 @@ public class StatusProcessor : Behaviour
     public GameObject? statusBarObject;
     public float lastDamageTime;
 
+    // Stamina can be spent this far below zero, and must be regained from there.
+    const float LowestStamina = -10f;
+    const float HoldingRegeneration = 2.5f, FreeRegeneration = 100f;
+    const float LiftCost = 6f, HoldCost = 4f;
+    // The next knockout's length shrinks by one second every this many seconds.
+    const float KnockoutRecoverySeconds = 16f;
+
     protected override void Start() => actor = GetComponent<Actor>();
 
-    /// <summary>Lets the left or right hand go on every peer.</summary>
-    public void ReleaseGrabJoint(bool isLeft)
+    static float Dt => Time.deltaTime;
+
+    Actor.ActorState State
     {
-        var view = GetComponent<NetworkView>();
-        if (view != null) view.RPC("NetRpc_Release", RpcTarget.All, isLeft);
-        else NetRpc_Release(isLeft);
+        get => actor!.actorState;
+        set => actor!.actorState = value;
     }
 
-    [NetRpc]
-    void NetRpc_Release(bool isLeft)
+    protected override void Update()
     {
-        var rig = (actor ?? GetComponent<Actor>())?.bodyProcessor;
-        if (rig == null) return;
-        if (isLeft)
+        if (!initialized || actor == null || !actor.initialized) return;
+        if (GlobalManager.Instance.gameMode != EGameMode.SinglePlayer && !actor.IsHumanMine) return;
+        if (State != Actor.ActorState.Unconscious)
         {
-            Destroy(rig.leftGrabJoint);
-            rig.leftGrabJoint = null;
-            rig.leftGrabRigidbody = null;
+            SpendStaminaOnHolds();
+            if (stamina <= 0f && actor.IsMine) ReleaseHeld();
+            if (actor.IsMine) ReleaseVanishedHolds();
+            maxUnconsciousTime = Math.Clamp(maxUnconsciousTime - Dt / KnockoutRecoverySeconds, minUnconsciousTime, MAXCONSTUNCONSCIOUSTIME);
+            UpdateStamina();
         }
-        else
-        {
-            Destroy(rig.rightGrabJoint);
-            rig.rightGrabJoint = null;
-            rig.rightGrabRigidbody = null;
-        }
+        UpdateHealth();
+        CheckConscious();
     }
+
+    bool Holds => actor!.bodyProcessor.leftGrabJoint != null || actor.bodyProcessor.rightGrabJoint != null;
+
+    void SpendStaminaOnHolds()
+    {
+        if (!Holds)
+        {
+            staminaRegeneration = FreeRegeneration;
+            return;
+        }
+        var c = actor!.controlProcessor;
+        if (c.leftLift || c.rightLift) staminaDamage += LiftCost * Dt;
+        else if (c.leftGrab || c.rightGrab) staminaDamage += HoldCost * Dt;
+        staminaRegeneration = HoldingRegeneration;
+    }
+
+    // Out of stamina, both hands let go; a hand that holds nothing has nothing to release.
+    void ReleaseHeld()
+    {
+        var rig = actor!.bodyProcessor;
+        if (rig.leftGrabJoint != null) ReleaseGrabJoint(true);
+        if (rig.rightGrabJoint != null) ReleaseGrabJoint(false);
+    }
+
+    // A hold on something that has left the scene (a fighter removed, a prop gone) lets go.
+    void ReleaseVanishedHolds()
+    {
+        var rig = actor!.bodyProcessor;
+        if (rig.leftGrabJoint?.connectedBody is { } left && !left.gameObject.activeInHierarchy) ReleaseGrabJoint(true);
+        if (rig.rightGrabJoint?.connectedBody is { } right && !right.gameObject.activeInHierarchy) ReleaseGrabJoint(false);
+    }
+
+    /// <summary>Regains stamina (not while hanging from a hold off the ground) and spends what holding cost.</summary>
+    public void UpdateStamina()
+    {
+        float s = stamina;
+        if ((!Holds || actor!.controlProcessor.onGround) && s < maxStamina) s += Dt * staminaRegeneration;
+        if (s > 0f) s -= staminaDamage;
+        stamina = Math.Clamp(s, LowestStamina, maxStamina);
+        staminaDamage = 0f;
+    }
+
+    /// <summary>Makes the fighter mortal at <see cref="canDie"/> false again (after a revival).</summary>
+    public void ResetCanDie() => canDie = false;
 
     protected override void OnDestroy() => Destroy(statusBarObject);
+
+    void INetworkObservable.OnSerializeView(NetworkStream stream, NetworkMessageInfo info) => SerializeNetworkState(stream, info);
+
+    /// <summary>The owner streams the health as one byte (whole points); the others take it.</summary>
+    public void SerializeNetworkState(NetworkStream stream, NetworkMessageInfo info)
+    {
+        if (stream.IsWriting)
+        {
+            stream.SendNext((byte)Math.Clamp(health, 0f, 255f));
+            return;
+        }
+        if (stream.ReceiveNext() is byte received) health = received;
+        else Debug.LogWarning($"{name}: malformed health update ignored");
+    }
 }

@@ -3,7 +3,7 @@ using Flopster.Network.Service;
 namespace Flopster.Game;
 
 /// <summary>
-/// A fresh engine with physics and a small flat arena (ground, sun, a camera looking along +z),
+/// A fresh engine with physics and a small flat arena (ground, kill zone, sun, a camera looking along +z),
 /// into which fighters are spawned as the spawner does. Scenarios, tests and benchmarks step it
 /// with the fixed physics step, one step per frame, so every run replays exactly for its seed.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class TestArena
         eye.transform.rotation = Quat.Euler(15f, 0f, 0f);
 
         ArenaBuilder.Floor(new Vector3(Size, 1f, Size), Color.FromHex("#7CC36B"));
+        ArenaBuilder.KillZone(Size);
     }
 
     /// <summary>

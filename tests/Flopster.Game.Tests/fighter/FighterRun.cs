@@ -27,6 +27,14 @@ public sealed class FighterRun : IDisposable
         return actor;
     }
 
+    /// <summary>A sparring partner in front of <paramref name="facing"/>, as <c>--sparring</c> puts one, settled for <paramref name="settle"/> seconds.</summary>
+    public Actor Partner(Actor facing, float settle = 1f)
+    {
+        var partner = SparringPartner.Spawn(facing) ?? throw new InvalidOperationException("no sparring partner");
+        Arena.Run(settle);
+        return partner;
+    }
+
     public void Steps(int n)
     {
         for (int i = 0; i < n; i++) Arena.Step();

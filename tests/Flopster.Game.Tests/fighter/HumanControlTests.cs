@@ -106,7 +106,9 @@ public class HumanControlTests
     {
         using var run = new FighterRun();
         var actor = run.Human();
-        actor.statusProcessor!.stamina = 5f;
+        // Stamina comes back at 100 a second; with the status updates off it stays where it is put.
+        actor.statusProcessor!.initialized = false;
+        actor.statusProcessor.stamina = 5f;
         Press(actor.inputProcessor!);
         run.Steps(Steps(1f));
         Assert.False(actor.controlProcessor.run);

@@ -29,8 +29,8 @@ public class CommandLineTests
     [Fact]
     public void Good_flags_are_read()
     {
-        var c = CommandLine.Parse("--headless --frames 600 --seed -3 --profile second_one --data-dir /tmp/x --trace --server 127.0.0.1:27960".Split(' '));
-        Assert.True(c.Headless && c.Trace);
+        var c = CommandLine.Parse("--headless --frames 600 --seed -3 --profile second_one --data-dir /tmp/x --trace --sparring --server 127.0.0.1:27960".Split(' '));
+        Assert.True(c.Headless && c.Trace && c.Sparring);
         Assert.Equal(600, c.Frames);
         Assert.Equal(-3, c.Seed);
         Assert.Equal("second_one", c.Profile);

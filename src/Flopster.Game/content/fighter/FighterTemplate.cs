@@ -35,9 +35,11 @@ public static partial class FighterTemplate
         var rig = root.AddComponent<BodyProcessorHuman>();
         rig.localTransform = root.transform;
         rig.actor = actor;
-        root.AddComponent<StatusProcessor>();
+        var status = root.AddComponent<StatusProcessor>();
         root.AddComponent<WeaponManager>();
-        root.AddComponent<NetworkView>().ObservedComponents.Add(actor);
+        var view = root.AddComponent<NetworkView>();
+        view.ObservedComponents.Add(actor);
+        view.ObservedComponents.Add(status);
         if (human)
         {
             root.AddComponent<InputProcessor>();

@@ -24,7 +24,25 @@ public static class ArenaBuilder
         return collider;
     }
 
-    /// <summary>Ground, sun, camera and spawn points on a square arena.</summary>
+    /// <summary>How far below the ground a fighter that left the arena dies.</summary>
+    public const float KillZoneDepth = 4f;
+
+    /// <summary>
+    /// The kill zone: a trigger tagged "HelperKill" under the whole of a ground <paramref name="width"/>
+    /// across (and a margin beyond it), so whatever falls off the arena dies on the way down.
+    /// </summary>
+    public static BoxCollider KillZone(float width)
+    {
+        const float thickness = 20f, margin = 60f;
+        var zone = new GameObject("HelperKill") { tag = "HelperKill" };
+        zone.transform.position = new Vector3(0f, -KillZoneDepth - thickness / 2f, 0f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.size = new Vector3(width + margin * 2f, thickness, width + margin * 2f);
+        box.isTrigger = true;
+        return box;
+    }
+
+    /// <summary>Ground, sun, camera, kill zone and spawn points on a square arena.</summary>
     public static void BuildGround(ArenaLook look, int spawnPoints)
     {
         var sun = new GameObject("Directional Light");
@@ -40,6 +58,7 @@ public static class ArenaBuilder
 
         int ground = LayerMask.NameToLayer("Ground");
         Floor(new Vector3(look.HalfSize * 2, 1, look.HalfSize * 2), look.Ground);
+        KillZone(look.HalfSize * 2);
 
         // A low rim so the arena reads as a stage; it is visual only, so fighters can still be thrown off.
         var rim = new GameObject("Rim") { layer = ground };

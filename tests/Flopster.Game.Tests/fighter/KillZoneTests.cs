@@ -1,0 +1,33 @@
+namespace Flopster.Game.Tests.fighter;
+
+public class KillZoneTests
+{
+    [Fact]
+    public void A_fighter_that_falls_below_the_arena_dies_in_the_kill_zone()
+    {
+        using var run = new FighterRun();
+        var actor = run.Human(0f, at: new Vector3(0f, -2f, 0f));
+        for (int i = 0; i < TestArena.Steps(3f) && actor.actorState != Actor.ActorState.Dead; i++) run.Steps(1);
+        Assert.Equal(Actor.ActorState.Dead, actor.actorState);
+        Assert.Equal(Actor.DeathType.Default, actor.deathType);
+        // It died on reaching the zone, not before.
+        Assert.True(actor.bodyProcessor.rPart.Values.Min(b => b.position.Y) < -ArenaBuilder.KillZoneDepth + 0.2f);
+    }
+
+    [Fact]
+    public void Every_battle_arena_has_a_kill_zone_under_its_whole_ground()
+    {
+        using var game = new GameRun();
+        foreach (string arena in new[] { "Battle1", "Battle8" })
+        {
+            SceneManager.LoadScene(arena);
+            game.Frames(2);
+            var zone = GameObject.FindWithTag("HelperKill")?.GetComponent<BoxCollider>();
+            Assert.NotNull(zone);
+            Assert.True(zone.isTrigger);
+            var ground = GameObject.Find("Ground")!.GetComponent<BoxCollider>()!;
+            Assert.True(zone.bounds.size.X > ground.bounds.size.X && zone.bounds.size.Z > ground.bounds.size.Z);
+            Assert.True(zone.bounds.max.Y < ground.bounds.min.Y);
+        }
+    }
+}
