@@ -25,7 +25,7 @@ public partial class StatusProcessor
     {
         var view = GetComponent<NetworkView>();
         if (view != null) view.RPC(nameof(NetRpc_AddGenerateForce), RpcTarget.All, ViewId, Force, (int)mode);
-        else NetRpc_AddGenerateForce(ViewId, Force, (int)mode);
+        else NetRpc_AddGenerateForce(ViewId, Force, mode);
     }
 
     [NetRpc]
@@ -71,10 +71,10 @@ public partial class StatusProcessor
     }
 
     [NetRpc]
-    void NetRpc_Grab(bool isLeft, int PlayerId, int part)
+    void NetRpc_Grab(bool isLeft, int PlayerId, BodyProcessor.Part part)
     {
         if (actor == null || NetworkService.GetView(PlayerId)?.GetComponent<Actor>() is not { } held) return;
-        if (!held.bodyProcessor.cScript.TryGetValue((BodyProcessor.Part)part, out var target)) return;
+        if (!held.bodyProcessor.cScript.TryGetValue(part, out var target)) return;
         var hand = isLeft ? BodyProcessor.Part.LeftHand : BodyProcessor.Part.RightHand;
         if (actor.bodyProcessor.cScript.TryGetValue(hand, out var grabber) && target.GetComponent<Collider>() is { } coll)
             grabber.Grab(coll, isLeft);
@@ -112,17 +112,17 @@ public partial class StatusProcessor
     }
 
     [NetRpc]
-    void NetRpc_AddGenerateForce(int ViewId, Vector3 Force, int mode)
+    void NetRpc_AddGenerateForce(int ViewId, Vector3 Force, ForceMode mode)
     {
-        if (!Enum.IsDefined((ForceMode)mode) || !Force.IsFinite()) return;
-        NetworkService.GetView(ViewId)?.GetComponent<Rigidbody>()?.AddForce(Force, (ForceMode)mode);
+        if (!Enum.IsDefined(mode) || !Force.IsFinite()) return;
+        NetworkService.GetView(ViewId)?.GetComponent<Rigidbody>()?.AddForce(Force, mode);
     }
 
     [NetRpc]
-    void NetRpc_AddBodyForce(int part, Vector3 Force, int mode)
+    void NetRpc_AddBodyForce(BodyProcessor.Part part, Vector3 Force, ForceMode mode)
     {
-        if (actor == null || !actor.IsMine || !Enum.IsDefined((ForceMode)mode) || !Force.IsFinite()) return;
-        if (!actor.bodyProcessor.rPart.TryGetValue((BodyProcessor.Part)part, out var body)) return;
-        body.AddForce(Force, (ForceMode)mode);
+        if (actor == null || !actor.IsMine || !Enum.IsDefined(mode) || !Force.IsFinite()) return;
+        if (!actor.bodyProcessor.rPart.TryGetValue(part, out var body)) return;
+        body.AddForce(Force, mode);
     }
 }
