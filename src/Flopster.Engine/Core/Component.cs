@@ -49,6 +49,9 @@ public abstract class Component
     /// <summary>Called by the engine when the component is removed, before it is marked destroyed.</summary>
     internal virtual void OnRemoved() { }
 
+    /// <summary>Called by the engine when a destroy of the component (or its object) is queued; it is still alive until the end of the frame.</summary>
+    internal virtual void OnDestroyQueued() { }
+
     /// <summary>Called by the engine when the object's active-in-hierarchy state may have changed.</summary>
     internal virtual void OnHierarchyActiveChanged(bool active) { }
 

@@ -26,7 +26,25 @@ internal static class Registry
     internal static void AddBehaviour(Behaviour b) => Behaviours.Add(b);
     internal static void MarkBehavioursDirty() => behavioursDirty = true;
 
-    internal static void QueueDestroy(object o) => pendingDestroy.Add(o);
+    /// <summary>
+    /// Queues a destroy for the end of the frame. Bodies, colliders and joints leave the physics at
+    /// once, so the frame's later fixed steps feel neither a released joint nor a spent projectile.
+    /// </summary>
+    internal static void QueueDestroy(object o)
+    {
+        pendingDestroy.Add(o);
+        if (o is GameObject g) LeaveSimulation(g);
+        else if (o is Component c && !c.IsDestroyed) c.OnDestroyQueued();
+    }
+
+    static void LeaveSimulation(GameObject g)
+    {
+        if (g.IsDestroyed) return;
+        var comps = g.components;
+        for (int i = 0; i < comps.Count; i++) if (!comps[i].IsDestroyed) comps[i].OnDestroyQueued();
+        var children = g.transform.children;
+        for (int i = 0; i < children.Count; i++) LeaveSimulation(children[i].gameObject);
+    }
 
     /// <summary>Runs the destroys requested this frame (and any they request in turn).</summary>
     internal static void FlushDestroys()

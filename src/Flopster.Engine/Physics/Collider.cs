@@ -107,6 +107,9 @@ public abstract partial class Collider : Component
         world?.QueueCollider(this);
     }
 
+    // A body, shape or joint that is going stops acting now, not at the end of the frame.
+    internal override void OnDestroyQueued() => OnRemoved();
+
     internal override void OnRemoved()
     {
         removed = true;

@@ -162,6 +162,9 @@ public sealed partial class ConfigurableJoint : Component
         world?.QueueJoint(this);
     }
 
+    // A body, shape or joint that is going stops acting now, not at the end of the frame.
+    internal override void OnDestroyQueued() => OnRemoved();
+
     internal override void OnRemoved()
     {
         removed = true;

@@ -184,6 +184,9 @@ public sealed partial class Rigidbody : Component
         world?.QueueRigidbody(this);
     }
 
+    // A body, shape or joint that is going stops acting now, not at the end of the frame.
+    internal override void OnDestroyQueued() => OnRemoved();
+
     internal override void OnRemoved()
     {
         removed = true;
