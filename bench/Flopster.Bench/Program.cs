@@ -6,12 +6,14 @@ switch (mode)
 {
     case "rooms":
         return RoomsBench.Run(args[1..]);
+    case "rooms-server":
+        return RoomsServerProcess.Run(args[1..]);
     case "fighters":
         return FightersBench.Run(args[1..]);
     case "navigation":
         return NavigationBench.Run(args[1..]);
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
-        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--server HOST:PORT] | fighters | navigation");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] | fighters | navigation");
         return 2;
 }

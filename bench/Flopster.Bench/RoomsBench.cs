@@ -1,68 +1,116 @@
 using System.Globalization;
-using System.Net;
-using Flopster.Network.Server;
-using Flopster.Network.Transport;
 
 namespace Flopster.Bench;
 
 /// <summary>
-/// How many rooms of four one server thread relays with p99 delivery under 10 ms, the loopback round trip, and
-/// the bytes per second of one player.
+/// Rooms of four on one server thread (and on two and four): how many it relays with delivery p99 under 10 ms,
+/// beside a bare LiteNetLib relay under the same load; the server runs in a process of its own, so its CPU time
+/// and allocations are measured alone.
 /// </summary>
 internal static class RoomsBench
 {
     private const double TargetP99Ms = 10;
-    private static readonly int[] Steps = [25, 50, 100, 150, 200, 300, 400, 600, 800];
+    private const string Host = "127.0.0.1";
+
+    private sealed record Level(RoomsLoad.Result Load, double CpuUsPerMessage, double BytesPerMessage, double ThreadBusy);
 
     public static int Run(string[] args)
     {
-        string host = "127.0.0.1";
-        int port = 0;
-        RoomServer? server = null;
-        if (args.Length == 2 && args[0] == "--server")
+        int step = 100, most = 4, at = 0;
+        string only = "";
+        for (int i = 0; i < args.Length; i++)
         {
-            var parts = args[1].Split(':');
-            if (parts.Length != 2 || !int.TryParse(parts[1], out port)) { Console.Error.WriteLine("--server needs HOST:PORT."); return 2; }
-            host = parts[0];
-        }
-        else if (args.Length != 0) { Console.Error.WriteLine("Usage: Flopster.Bench rooms [--server HOST:PORT]"); return 2; }
-        else
-        {
-            var rules = new RoomRules().AllowTemplate("Prefabs/Character_New");
-            server = new RoomServer(new LiteNetServerTransport(IPAddress.Loopback, 0), rules);
-            if (!server.Start()) { Console.Error.WriteLine("Cannot start the server."); return 1; }
-            port = server.Port;
-        }
-
-        try
-        {
-            var rtt = RoomsRoundTrip.Measure(host, port, 500);
-            double rttP50 = RoomsPercentiles.Of(rtt, 0.5), rttP99 = RoomsPercentiles.Of(rtt, 0.99);
-            Console.WriteLine($"round trip on loopback: p50 {rttP50:F2} ms, p99 {rttP99:F2} ms ({rtt.Count} samples)");
-
-            int drivers = Math.Max(2, Environment.ProcessorCount - 2);
-            Console.WriteLine($"load: rooms of 4, each player 10 states/s + 1 call/s, {drivers} client threads, one server thread");
-            int best = 0;
-            double bytesPerPlayer = double.NaN;
-            foreach (int rooms in Steps)
+            if (args[i] == "--at" && i + 2 < args.Length && args[i + 1] is "rooms" or "relay" && int.TryParse(args[i + 2], out at))
             {
-                var result = new RoomsLoad(host, port, rooms, drivers).Run(TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(3));
-                Console.WriteLine($"  {rooms,4} rooms: delivery p50 {result.P50Ms:F2} ms, p99 {result.P99Ms:F2} ms, " +
-                    $"{result.Deliveries} deliveries, {result.BytesPerSecondPerPlayer:F0} B/s per player{(result.Complete ? "" : " (not every player got in)")}");
-                if (double.IsNaN(bytesPerPlayer)) bytesPerPlayer = result.BytesPerSecondPerPlayer;
-                if (!result.Complete || !(result.P99Ms < TargetP99Ms)) break;
-                best = rooms;
-                Thread.Sleep(500);
+                only = args[i + 1];
+                i += 2;
+                continue;
             }
-            Console.WriteLine($"rooms per server thread with p99 under {TargetP99Ms} ms: {best}");
-            Console.WriteLine($"bytes per second per player (sent + received, with headers): {bytesPerPlayer:F0}");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"bench\":\"rooms\",\"roomsPerThread\":{best},\"rttP50Ms\":{rttP50:F3},\"rttP99Ms\":{rttP99:F3},\"bytesPerSecondPerPlayer\":{bytesPerPlayer:F0}}}"));
+            if (args[i] == "--step" && i + 1 < args.Length && int.TryParse(args[++i], out step) && step > 0) continue;
+            if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[++i], out most) && most > 0) continue;
+            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS]");
+            return 2;
+        }
+        if (only.Length > 0)
+        {
+            // One level only, on --threads threads: for looking into a figure.
+            using var child = new RoomsServerChild(only, most);
+            Print(Measure(child, only, at, Drivers(most), most), at, most);
             return 0;
         }
-        finally
+        var (rttP50, rttP99) = RoundTrip();
+        Console.WriteLine($"round trip on loopback: p50 {rttP50:F2} ms, p99 {rttP99:F2} ms");
+        Console.WriteLine("load: rooms of 4, each player 10 states/s + 1 call/s; the server in its own process on 127.0.0.1");
+
+        var (relay, _) = Capacity("relay", 1, step);
+        var (rooms, roomsLevel) = Capacity("rooms", 1, step);
+        var counts = new Dictionary<int, int> { [1] = rooms };
+        for (int threads = 2; threads <= most; threads *= 2) counts[threads] = Capacity("rooms", threads, step * threads).Best;
+
+        Console.WriteLine($"rooms with p99 under {TargetP99Ms} ms: bare relay {relay}, room server " +
+            string.Join(", ", counts.Select(kv => $"{kv.Value} on {kv.Key} thread{(kv.Key == 1 ? "" : "s")}")));
+        var l = roomsLevel;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"rooms\",\"roomsPerThread\":{rooms},\"relayRoomsPerThread\":{relay}," +
+            $"\"serverCpuUsPerMessage\":{l?.CpuUsPerMessage ?? double.NaN:F2},\"bytesAllocatedPerMessage\":{l?.BytesPerMessage ?? double.NaN:F1}," +
+            $"\"rttP50Ms\":{rttP50:F3},\"rttP99Ms\":{rttP99:F3},\"bytesPerSecondPerPlayer\":{l?.Load.BytesPerSecondPerPlayer ?? double.NaN:F0}," +
+            $"\"roomsWithFourThreads\":{counts.GetValueOrDefault(4, -1)}}}"));
+        return 0;
+    }
+
+    private static (double P50, double P99) RoundTrip()
+    {
+        using var child = new RoomsServerChild("rooms", 1);
+        var rtt = RoomsRoundTrip.Measure(Host, child.Port, 500);
+        return (RoomsPercentiles.Of(rtt, 0.5), RoomsPercentiles.Of(rtt, 0.99));
+    }
+
+    /// <summary>Steps the load up until p99 reaches the target; the best level that held, and its figures.</summary>
+    private static (int Best, Level? Level) Capacity(string kind, int threads, int step)
+    {
+        Console.WriteLine($"{(kind == "relay" ? "bare relay" : "room server")}, {threads} thread{(threads == 1 ? "" : "s")}:");
+        int drivers = Drivers(threads);
+        int best = 0;
+        Level? bestLevel = null;
+        for (int rooms = step; ; rooms += step)
         {
-            server?.Dispose();
+            using var child = new RoomsServerChild(kind, threads);
+            var level = Measure(child, kind, rooms, drivers, threads);
+            var r = level.Load;
+            Print(level, rooms, threads);
+            if (!r.Complete || !(r.P99Ms < TargetP99Ms)) break;
+            best = rooms;
+            bestLevel = level;
         }
+        return (best, bestLevel);
+    }
+
+    private static int Drivers(int serverThreads) => Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
+
+    private static void Print(Level level, int rooms, int threads)
+    {
+        var r = level.Load;
+        Console.WriteLine(r.Complete
+            ? $"  {rooms,5} rooms: delivery p50 {r.P50Ms:F2} ms, p99 {r.P99Ms:F2} ms, {r.Deliveries} deliveries, " +
+              $"{r.BytesPerSecondPerPlayer:F0} B/s per player; server {level.ThreadBusy:P0} of {threads} thread{(threads == 1 ? "" : "s")}, " +
+              $"{level.CpuUsPerMessage:F2} us and {level.BytesPerMessage:F1} B allocated per message"
+            : $"  {rooms,5} rooms: not every player got a seat");
+    }
+
+    private static Level Measure(RoomsServerChild child, string kind, int rooms, int drivers, int threads)
+    {
+        (long Allocated, double CpuMs) start = default, end = default;
+        var load = new RoomsLoad(rooms, drivers, (i, latencies, random) => kind == "relay"
+            ? new BarePlayer(Host, child.Port, latencies, random)
+            : new RoomsPlayer(Host, child.Port, $"P{i}", $"bench {i / 4}", i % 4 == 0, latencies, random));
+        var result = load.Run(TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(4), measuring =>
+        {
+            if (measuring) start = child.Mark();
+            else end = child.Mark();
+        });
+        double messages = Math.Max(1, result.Sent);
+        double cpuMs = end.CpuMs - start.CpuMs;
+        return new Level(result, cpuMs * 1000 / messages, (end.Allocated - start.Allocated) / messages,
+            result.Seconds > 0 ? cpuMs / 1000 / result.Seconds / threads : double.NaN);
     }
 }

@@ -3,68 +3,103 @@ using System.Numerics;
 using Flopster.Network.Client;
 using Flopster.Network.Protocol;
 using Flopster.Network.Transport;
+using LiteNetLib;
 
 namespace Flopster.Bench;
 
 /// <summary>
-/// One benchmark player: streams a fighter's state 10 times a second and sends a call once a second, each stamped
-/// with the local clock so receivers in this process can time the delivery.
+/// One benchmark player: streams a fighter's state 10 times a second at its room's moment, as the game does, and
+/// sends a call once a second at a moment of its own, each stamped with the local clock so receivers in this
+/// process can time the delivery.
 /// </summary>
-internal sealed class RoomsPlayer
+internal sealed class RoomsPlayer : ILoadPlayer
 {
     private static readonly double TicksPerMs = Stopwatch.Frequency / 1000.0;
     private readonly List<double> latencies;
-    private double nextState;
+    private readonly string room;
+    private readonly bool creates;
+    private LiteNetClientTransport? transport;
     private double nextCall;
     private int view;
+    private long sent;
+    private bool asked;
 
-    public RoomsPlayer(string host, int port, string name, List<double> latencies, System.Random random)
+    public RoomsPlayer(string host, int port, string name, string room, bool creates, List<double> latencies, System.Random random)
     {
         this.latencies = latencies;
-        Transport = new LiteNetClientTransport(host, port, new LiteNetSettings { EnableStatistics = true }, ownThread: false);
-        Client = new RoomClient(() => Transport);
+        this.room = room;
+        this.creates = creates;
+        Client = new RoomClient(() => transport = new LiteNetClientTransport(host, port, new LiteNetSettings { EnableStatistics = true }, ownThread: false));
         Client.NickName = name;
         Client.StateReceived += s => Record(s.Values[5]);
         Client.RpcReceived += c => Record(c.Args[0]);
-        // Spread the players' sends over the period, as real clients would be.
-        nextState = random.NextDouble() * 100;
         nextCall = random.NextDouble() * 1000;
     }
-
-    public LiteNetClientTransport Transport { get; }
 
     public RoomClient Client { get; }
 
     public bool Measuring { get; set; }
+
+    public long SentWhileMeasuring => sent;
+
+    public NetStatistics Statistics => transport!.Statistics;
+
+    public bool IsConnected => Client.IsConnected;
+
+    public bool IsSeated => view != 0 && Client.InRoom && Client.Room!.PlayerCount == Client.Room.MaxPlayers;
+
+    public void Connect() => Client.Connect();
 
     private void Record(object? stamp)
     {
         if (Measuring && stamp is double sentTicks) latencies.Add((Stopwatch.GetTimestamp() - sentTicks) / TicksPerMs);
     }
 
-    public void Spawn()
+    /// <summary>Creates or joins its room once connected (joiners wait until the room exists), then spawns its fighter.</summary>
+    private void Seat(bool mayJoin)
     {
-        view = Client.Instantiate("Prefabs/Character_New", Vector3.Zero, Quaternion.Identity, 0, [Client.NickName, "DE", 1])!.ViewId;
+        if (!asked && Client.State == ClientState.Connected && (creates || mayJoin))
+        {
+            asked = creates ? Client.CreateRoom(room) : Client.JoinRoom(room);
+        }
+        if (Client.InRoom && view == 0)
+            view = Client.Instantiate("Prefabs/Character_New", Vector3.Zero, Quaternion.Identity, 0, [Client.NickName, "DE", 1])!.ViewId;
     }
 
-    /// <summary>Network input and output, callbacks, then whatever sends are due.</summary>
-    public void Step(double nowMs)
+    /// <summary>A joiner whose room did not exist yet asks again.</summary>
+    public void Retry()
     {
-        Transport.Pump();
+        if (Client.State == ClientState.Connected) asked = false;
+    }
+
+    public void Step(double nowMs) => Step(nowMs, mayJoin: nowMs != 0);
+
+    public void Step(double nowMs, bool mayJoin)
+    {
+        transport?.Pump();
         Client.Poll();
-        if (!Client.InRoom || view == 0) return;
+        Seat(mayJoin);
+        if (view == 0 || nowMs == 0) return;
         double stamp = Stopwatch.GetTimestamp();
-        if (nowMs >= nextState)
+        if (Client.IsStreamDue(10))
         {
-            nextState += 100;
             var position = new Vector3((float)(nowMs % 10), 0.5f, 3f);
             Client.SendStates([new ObjectMessages.StateEntry(view, [3, position, Vector3.UnitZ, new Vector3(0.1f, 0, 0), (byte)87, stamp])]);
+            Count();
         }
         if (nowMs >= nextCall)
         {
             nextCall += 1000;
             Client.SendRpc(view, "NetRpc_LeftPunchButtonDown", RpcTarget.Others, [stamp]);
+            Count();
         }
-        Transport.Pump();
+        transport?.Pump();
     }
+
+    private void Count()
+    {
+        if (Measuring) sent++;
+    }
+
+    public void Dispose() => Client.Dispose();
 }

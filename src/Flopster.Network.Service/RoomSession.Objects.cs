@@ -8,7 +8,6 @@ internal sealed partial class RoomSession
 {
     private readonly HashSet<int> roomViews = [];
     private readonly NetworkStream stream = new(true);
-    private double nextStreamAt;
     private bool loadPaused;
 
     public GameObject? Instantiate(string templatePath, Vector3 position, Quaternion rotation, byte group, object?[]? data, bool roomObject)
@@ -161,13 +160,9 @@ internal sealed partial class RoomSession
     /// <summary>At the serialisation rate, every view this client controls writes its observed state; all go in one batch.</summary>
     private void SendStreamsIfDue()
     {
-        if (!InRoom) return;
-        // The game's own clock: a run faster than real time streams at its rate of game time.
-        double now = Client.LocalTime;
-        if (now + 1e-6 < nextStreamAt) return;
-        // Due times step by whole periods, so frames that do not divide the period still average the rate.
-        double period = 1.0 / Math.Max(1, NetworkService.SerializationRate);
-        nextStreamAt = nextStreamAt + period > now ? nextStreamAt + period : now + period;
+        // At the room's moment of the service clock (which follows the game's clock), so the server relays the
+        // room's states together.
+        if (!InRoom || !Client.IsStreamDue(NetworkService.SerializationRate)) return;
         var entries = new List<ObjectMessages.StateEntry>();
         foreach (var view in NetworkService.Views)
         {

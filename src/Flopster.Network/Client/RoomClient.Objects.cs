@@ -11,6 +11,7 @@ public sealed partial class RoomClient
     private readonly Dictionary<int, ushort> lastSequence = [];
     private readonly Dictionary<int, int> nextViewIndex = [];
     private ushort stateSequence;
+    private long lastStreamSlot = long.MinValue;
 
     /// <summary>Networked objects of the room by view id, this client's own included.</summary>
     public IReadOnlyDictionary<int, NetObject> Objects => objects;
@@ -80,6 +81,29 @@ public sealed partial class RoomClient
         bool remote = target is RpcTarget.All or RpcTarget.Others || !local;
         if (remote) Send(new RpcRequest(viewId, method, target, targetActor, args ?? []));
         return local;
+    }
+
+    /// <summary>
+    /// True once every 1/<paramref name="rate"/> seconds of the service clock while in a room, at a moment of the
+    /// period fixed by the room's name: every member of a room streams at the same moment, so the server relays
+    /// their states together, while different rooms spread over the period.
+    /// </summary>
+    public bool IsStreamDue(int rate)
+    {
+        if (!InRoom) return false;
+        double period = 1.0 / Math.Max(1, rate);
+        long slot = (long)Math.Floor((ServerTime - StreamPhase(Room!.Name) * period) / period);
+        if (slot == lastStreamSlot) return false;
+        lastStreamSlot = slot;
+        return true;
+    }
+
+    /// <summary>A fraction of the period from the room's name (FNV-1a): the same on every peer.</summary>
+    private static double StreamPhase(string roomName)
+    {
+        uint hash = 2166136261;
+        foreach (char c in roomName) hash = (hash ^ c) * 16777619;
+        return (hash % 1000) / 1000.0;
     }
 
     /// <summary>Sends one tick of state streams; receivers drop a tick that arrives after a newer one.</summary>

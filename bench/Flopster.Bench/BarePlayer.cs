@@ -1,0 +1,68 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Flopster.Network.Transport;
+using LiteNetLib;
+
+namespace Flopster.Bench;
+
+/// <summary>
+/// A player of the bare relay: the same sends as a room player (a state of the same size ten times a second at
+/// its own moment, a call once a second), as plain datagrams stamped with the local clock.
+/// </summary>
+internal sealed class BarePlayer(string host, int port, List<double> latencies, System.Random random) : ILoadPlayer
+{
+    private const int StateBytes = 64;
+    private const int CallBytes = 45;
+    private static readonly double TicksPerMs = Stopwatch.Frequency / 1000.0;
+    private readonly LiteNetClientTransport transport = new(host, port, new LiteNetSettings { EnableStatistics = true }, ownThread: false);
+    private readonly byte[] state = new byte[StateBytes];
+    private readonly byte[] call = new byte[CallBytes];
+    private double nextState = random.NextDouble() * 100;
+    private double nextCall = random.NextDouble() * 1000;
+    private long sent;
+
+    public bool IsConnected { get; private set; }
+
+    public bool IsSeated => IsConnected;
+
+    public bool Measuring { get; set; }
+
+    public long SentWhileMeasuring => sent;
+
+    public NetStatistics Statistics => transport.Statistics;
+
+    public void Connect() => transport.Connect();
+
+    public void Step(double nowMs)
+    {
+        transport.Pump();
+        while (transport.TryDequeue(out var e))
+        {
+            if (e.Kind == TransportEventKind.Connected) IsConnected = true;
+            else if (e.Kind == TransportEventKind.Disconnected) IsConnected = false;
+            else if (Measuring && e.Data.Length >= 8)
+                latencies.Add((Stopwatch.GetTimestamp() - BinaryPrimitives.ReadInt64LittleEndian(e.Data.Span)) / TicksPerMs);
+        }
+        if (!IsConnected || nowMs == 0) return;
+        if (nowMs >= nextState)
+        {
+            nextState += 100;
+            Send(state, Delivery.Unreliable);
+        }
+        if (nowMs >= nextCall)
+        {
+            nextCall += 1000;
+            Send(call, Delivery.ReliableOrdered);
+        }
+        transport.Pump();
+    }
+
+    private void Send(byte[] message, Delivery delivery)
+    {
+        BinaryPrimitives.WriteInt64LittleEndian(message, Stopwatch.GetTimestamp());
+        transport.Send(message, delivery);
+        if (Measuring) sent++;
+    }
+
+    public void Dispose() => transport.Dispose();
+}
