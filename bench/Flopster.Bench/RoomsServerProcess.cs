@@ -30,7 +30,7 @@ internal static class RoomsServerProcess
         else
         {
             var rules = new RoomRules().AllowTemplate("Prefabs/Character_New");
-            var rooms = new RoomServer(new LiteNetServerTransport(IPAddress.Loopback, 0), rules,
+            var rooms = new RoomServerGroup(threads, _ => new LiteNetServerTransport(IPAddress.Loopback, 0), rules,
                 new RoomServerOptions { MaxRooms = 100_000 });
             if (!rooms.Start()) { Console.Error.WriteLine("Cannot start the server."); return 1; }
             port = rooms.Port;

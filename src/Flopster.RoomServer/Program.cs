@@ -25,13 +25,15 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or F
     return 2;
 }
 
-using var server = new RoomServer(new LiteNetServerTransport(options.Bind, options.Port, log: Log), rules, log: Log);
+using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i, log: Log), rules, log: Log);
+string ports = options.Threads == 1 ? $"{options.Port}" : $"{options.Port}-{options.Port + options.Threads - 1}";
 if (!server.Start())
 {
-    Console.Error.WriteLine($"Cannot listen on {options.Bind}:{options.Port}; is another server using the port?");
+    Console.Error.WriteLine($"Cannot listen on {options.Bind} ports {ports}; is another server using them?");
     return 1;
 }
-Log($"Room server listening on {options.Bind}:{server.Port} (version {new RoomServerOptions().AppVersion}, rules from {rulesPath}). Ctrl-C stops it.");
+Log($"Room server listening on {options.Bind}:{server.Port} with {options.Threads} thread{(options.Threads == 1 ? "" : "s")} on ports {ports} " +
+    $"(version {new RoomServerOptions().AppVersion}, rules from {rulesPath}). Ctrl-C stops it.");
 
 using var stop = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) =>

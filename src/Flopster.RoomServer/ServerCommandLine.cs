@@ -3,11 +3,12 @@ using System.Net;
 namespace Flopster.RoomServer;
 
 /// <summary>The dedicated server's flags.</summary>
-internal sealed record ServerCommandLine(int Port, IPAddress Bind, string? RulesPath)
+internal sealed record ServerCommandLine(int Port, IPAddress Bind, string? RulesPath, int Threads)
 {
-    public const string Usage = """
-        Usage: Flopster.RoomServer [--port N] [--bind ADDRESS] [--rules FILE]
-          --port N         UDP port to listen on (default 27960)
+    public static readonly string Usage = $"""
+        Usage: Flopster.RoomServer [--port N] [--bind ADDRESS] [--rules FILE] [--threads N]
+          --port N         UDP port clients connect to (default 27960); server thread i listens on port N+i
+          --threads N      server threads, each with its own socket and rooms (default {Network.RoomCapacity.DefaultThreads}: one per two cores)
           --bind ADDRESS   address to listen on (default 127.0.0.1; 0.0.0.0 for every interface)
           --rules FILE     networked templates and open calls (default: rooms.rules beside the program)
           --help           show this text
@@ -19,12 +20,13 @@ internal sealed record ServerCommandLine(int Port, IPAddress Bind, string? Rules
         int port = Network.RoomDefaults.Port;
         var bind = IPAddress.Loopback;
         string? rules = null;
+        int threads = Network.RoomCapacity.DefaultThreads;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string flag = args[i];
             if (flag is "--help" or "-h") { error = ""; return null; }
-            if (flag is not ("--port" or "--bind" or "--rules")) { error = $"Unknown option \"{flag}\"."; return null; }
+            if (flag is not ("--port" or "--bind" or "--rules" or "--threads")) { error = $"Unknown option \"{flag}\"."; return null; }
             if (i + 1 >= args.Length) { error = $"{flag} needs a value."; return null; }
             string value = args[++i];
             switch (flag)
@@ -40,11 +42,15 @@ internal sealed record ServerCommandLine(int Port, IPAddress Bind, string? Rules
                     }
                     bind = parsed;
                     break;
+                case "--threads":
+                    if (!int.TryParse(value, out threads) || threads is < 1 or > 256) { error = $"\"{value}\" is not a thread count (1 to 256)."; return null; }
+                    break;
                 default:
                     rules = value;
                     break;
             }
         }
-        return new ServerCommandLine(port, bind, rules);
+        if (port + threads - 1 > 65535) { error = $"Ports {port} to {port + threads - 1} do not all exist; give a lower --port or fewer --threads."; return null; }
+        return new ServerCommandLine(port, bind, rules, threads);
     }
 }

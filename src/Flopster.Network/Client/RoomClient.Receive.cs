@@ -22,11 +22,18 @@ public sealed partial class RoomClient
         }
         switch (message)
         {
+            case Welcome w when seatTicket != 0:
+                // Arrived at the thread of the room: same service clock, same game state; claim the seat.
+                clock.Seed(w.ServerTime, receivedAt);
+                Send(new ClaimSeat(seatTicket));
+                seatTicket = 0;
+                break;
             case Welcome w:
                 clock.Seed(w.ServerTime, receivedAt);
                 State = ClientState.Connected;
                 pending.Enqueue(() => Connected?.Invoke());
                 break;
+            case Redirect r: Redirected(r); break;
             case TimeReply t:
                 clock.AddSample(t.ClientTime, t.ServerTime, receivedAt);
                 timeRequestsAnswered++;

@@ -8,6 +8,8 @@ public sealed partial class RoomClient
 {
     private readonly Dictionary<string, RoomInfo> roomList = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> localProperties = new(StringComparer.Ordinal);
+    // Set while the connection moves to the thread of the room being joined.
+    private ulong seatTicket;
 
     public bool InLobby { get; private set; }
 
@@ -188,6 +190,21 @@ public sealed partial class RoomClient
             _ => JoinRandomFailed,
         };
         pending.Enqueue(() => handler?.Invoke(failed.Code, failed.Message));
+    }
+
+    /// <summary>
+    /// The room is served by another thread of the server, on another port: the connection moves there and
+    /// hands over the ticket for the seat; to the game this is still the one join it asked for.
+    /// </summary>
+    private void Redirected(Redirect redirect)
+    {
+        if (State != ClientState.Joining || redirect.Ticket == 0) return;
+        if (transport == null || !transport.Redirect(redirect.Port))
+        {
+            Failed(new OperationFailed(redirect.Operation, ErrorCode.ServerFull, "The room is on another port of the server that this connection cannot reach."));
+            return;
+        }
+        seatTicket = redirect.Ticket;
     }
 
     /// <summary>Back outside any room: LeftRoom, then Connected as on first connecting.</summary>

@@ -153,6 +153,7 @@ public sealed partial class RoomClient : IDisposable
 
     private void Lost(string reason)
     {
+        seatTicket = 0;
         bool wasInRoom = Room != null;
         ClearRoom();
         InLobby = false;

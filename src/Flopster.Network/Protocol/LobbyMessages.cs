@@ -124,4 +124,43 @@ public static class LobbyMessages
             return new((RoomOperation)op, (short)code, r.ReadString(Limits.MaxReasonChars));
         }
     }
+
+    /// <summary>
+    /// The room lives on another thread of the server, behind another port of the same host: connect there and
+    /// hand over the ticket, which holds the seat for a few seconds.
+    /// </summary>
+    public sealed record Redirect(RoomOperation Operation, ushort Port, ulong Ticket) : IMessage
+    {
+        public MessageType Type => MessageType.Redirect;
+
+        public void WriteBody(PacketWriter w)
+        {
+            w.WriteByte((byte)Operation);
+            w.WriteUInt16(Port);
+            w.WriteUInt32((uint)Ticket);
+            w.WriteUInt32((uint)(Ticket >> 32));
+        }
+
+        public static Redirect Read(ref PacketReader r)
+        {
+            byte op = r.ReadByte();
+            if (op > (byte)RoomOperation.JoinRandom) throw new ProtocolException("Bad operation.");
+            ushort port = r.ReadUInt16();
+            return new((RoomOperation)op, port, r.ReadUInt32() | (ulong)r.ReadUInt32() << 32);
+        }
+    }
+
+    /// <summary>The first request on the connection a <see cref="Redirect"/> asked for.</summary>
+    public sealed record ClaimSeat(ulong Ticket) : IMessage
+    {
+        public MessageType Type => MessageType.ClaimSeat;
+
+        public void WriteBody(PacketWriter w)
+        {
+            w.WriteUInt32((uint)Ticket);
+            w.WriteUInt32((uint)(Ticket >> 32));
+        }
+
+        public static ClaimSeat Read(ref PacketReader r) => new(r.ReadUInt32() | (ulong)r.ReadUInt32() << 32);
+    }
 }

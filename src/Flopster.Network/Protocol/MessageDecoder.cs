@@ -41,6 +41,8 @@ public static class MessageDecoder
             MessageType.PlayerLeft or MessageType.MasterChanged => ActorMessage.Read(type, ref r),
             MessageType.RpcEvent => RpcEvent.Read(ref r),
             MessageType.Refused => Refused.Read(ref r),
+            MessageType.Redirect => Redirect.Read(ref r),
+            MessageType.ClaimSeat => ClaimSeat.Read(ref r),
             _ => throw new ProtocolException($"Unknown message type {(byte)type}."),
         };
         r.End();

@@ -20,6 +20,7 @@ public enum MessageType : byte
     Rpc = 15,
     States = 16,
     LoadScene = 17,
+    ClaimSeat = 18,
 
     Welcome = 64,
     TimeReply = 65,
@@ -42,4 +43,5 @@ public enum MessageType : byte
     StatesEvent = 82,
     SceneLoad = 83,
     Refused = 84,
+    Redirect = 85,
 }

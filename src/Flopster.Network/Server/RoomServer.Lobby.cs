@@ -7,16 +7,12 @@ namespace Flopster.Network.Server;
 
 public sealed partial class RoomServer
 {
-    private readonly HashSet<ServerRoom> changedRooms = [];
-    private int generatedNames;
-
     private void EnterLobby(ServerClient client)
     {
         if (client.Room != null || client.InLobby) return;
         client.InLobby = true;
         Send(client, new Signal(MessageType.LobbyJoined));
-        var entries = roomOrder.Where(r => r.IsVisible).Take(Limits.MaxRoomListEntries).Select(r => r.ListEntry(false)).ToList();
-        Send(client, new RoomList(true, entries));
+        Send(client, new RoomList(true, directory.Listing(Limits.MaxRoomListEntries)));
     }
 
     private void LeaveLobby(ServerClient client)
@@ -26,13 +22,10 @@ public sealed partial class RoomServer
         Send(client, new Signal(MessageType.LobbyLeft));
     }
 
-    /// <summary>Lobby members learn about changed rooms once per tick, however many changes there were.</summary>
+    /// <summary>Lobby members learn about changed rooms (on every thread) once per tick, however many changes there were.</summary>
     private void FlushLobbyUpdates()
     {
-        if (changedRooms.Count == 0) return;
-        var entries = changedRooms.Select(r => r.ListEntry(removed: r.Members.Count == 0 || !rooms.ContainsKey(r.Name)))
-            .Take(Limits.MaxRoomListEntries).ToList();
-        changedRooms.Clear();
+        if (directory.TakeChanges(threadIndex, Limits.MaxRoomListEntries) is not { } entries) return;
         var list = new RoomList(false, entries);
         foreach (var client in clients.Values)
         {
@@ -43,42 +36,99 @@ public sealed partial class RoomServer
     private void CreateRoom(ServerClient client, CreateRoom request)
     {
         if (client.Room != null) { Fail(client, RoomOperation.Create, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
-        string name = request.Name.Length == 0 ? GenerateName() : request.Name;
+        string name = request.Name.Length == 0 ? directory.GenerateName() : request.Name;
         if (!TextRules.IsClean(name)) { Fail(client, RoomOperation.Create, ErrorCode.InvalidRequest, "The room name contains characters that cannot be shown."); return; }
-        if (rooms.ContainsKey(name)) { Fail(client, RoomOperation.Create, ErrorCode.RoomNameInUse, $"A room named \"{name}\" already exists."); return; }
-        if (rooms.Count >= options.MaxRooms) { Fail(client, RoomOperation.Create, ErrorCode.ServerFull, "The server has no room for another room."); return; }
         int max = request.MaxPlayers == 0 ? options.MaxPlayersPerRoom : Math.Min((int)request.MaxPlayers, options.MaxPlayersPerRoom);
-        var room = new ServerRoom(name, max, request.IsOpen, request.IsVisible);
-        ApplyChanges(room.Properties, request.Properties);
-        rooms[name] = room;
-        roomOrder.Add(room);
-        log($"Room \"{name}\" opened by \"{client.Nickname}\" (at most {max} players; {rooms.Count} open).");
-        Enter(client, room);
+        var listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out short code);
+        if (listed == null)
+        {
+            if (code == ErrorCode.RoomNameInUse) Fail(client, RoomOperation.Create, code, $"A room named \"{name}\" already exists.");
+            else Fail(client, RoomOperation.Create, code, "The server has no room for another room.");
+            return;
+        }
+        if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.Create, request with { Name = name });
+        else OpenHere(client, listed, request);
     }
 
-    private string GenerateName()
+    /// <summary>Makes the room whose name the directory holds for it on this thread, with its creator in it.</summary>
+    private void OpenHere(ServerClient client, ListedRoom listed, CreateRoom request)
     {
-        string name;
-        do name = $"Room {++generatedNames}"; while (rooms.ContainsKey(name));
-        return name;
+        var room = new ServerRoom(listed);
+        ApplyChanges(room.Properties, request.Properties);
+        rooms[room.Name] = room;
+        log($"Room \"{room.Name}\" opened by \"{client.Nickname}\" (at most {room.MaxPlayers} players; {rooms.Count} open on this thread).");
+        directory.Live(listed);
+        Enter(client, room);
     }
 
     private void JoinRoom(ServerClient client, string name)
     {
         if (client.Room != null) { Fail(client, RoomOperation.Join, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
-        if (!rooms.TryGetValue(name, out var room)) { Fail(client, RoomOperation.Join, ErrorCode.RoomNotFound, $"There is no room named \"{name}\"."); return; }
-        if (!room.IsOpen) { Fail(client, RoomOperation.Join, ErrorCode.RoomClosed, $"The room \"{name}\" is closed."); return; }
-        if (room.IsFull || room.NextActor > ViewIds.MaxActor) { Fail(client, RoomOperation.Join, ErrorCode.RoomFull, $"The room \"{name}\" is full."); return; }
-        Enter(client, room);
+        var listed = directory.Reserve(name, out short code);
+        if (listed == null)
+        {
+            Fail(client, RoomOperation.Join, code, code switch
+            {
+                ErrorCode.RoomNotFound => $"There is no room named \"{name}\".",
+                ErrorCode.RoomClosed => $"The room \"{name}\" is closed.",
+                _ => $"The room \"{name}\" is full.",
+            });
+            return;
+        }
+        if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.Join, null);
+        else TakeSeat(client, listed, RoomOperation.Join);
     }
 
     /// <summary>Fills the oldest open room first, so players meet rather than wait in separate rooms.</summary>
     private void JoinRandom(ServerClient client)
     {
         if (client.Room != null) { Fail(client, RoomOperation.JoinRandom, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
-        var room = roomOrder.FirstOrDefault(r => r.IsOpen && r.IsVisible && !r.IsFull && r.NextActor <= ViewIds.MaxActor);
-        if (room == null) Fail(client, RoomOperation.JoinRandom, ErrorCode.NoRandomMatch, "No open room to join.");
-        else Enter(client, room);
+        var listed = directory.ReserveRandom();
+        if (listed == null) Fail(client, RoomOperation.JoinRandom, ErrorCode.NoRandomMatch, "No open room to join.");
+        else if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.JoinRandom, null);
+        else TakeSeat(client, listed, RoomOperation.JoinRandom);
+    }
+
+    /// <summary>Seats the client in a room of this thread where the directory holds a seat for it.</summary>
+    private void TakeSeat(ServerClient client, ListedRoom listed, RoomOperation operation)
+    {
+        if (!rooms.TryGetValue(listed.Name, out var room) || room.Listing != listed || room.IsFull || room.NextActor > ViewIds.MaxActor)
+        {
+            directory.Release(listed);
+            if (operation == RoomOperation.JoinRandom) Fail(client, operation, ErrorCode.NoRandomMatch, "No open room to join.");
+            else Fail(client, operation, ErrorCode.RoomFull, $"The room \"{listed.Name}\" is full.");
+            return;
+        }
+        Enter(client, room);
+    }
+
+    /// <summary>
+    /// The room lives on another thread: the client is sent to that thread's port with a ticket for the seat held
+    /// there, and leaves the lobby here as it would on entering a room.
+    /// </summary>
+    private void SendOn(ServerClient client, ListedRoom listed, RoomOperation operation, CreateRoom? create)
+    {
+        ulong ticket = directory.Issue(listed, operation, create, client.Properties);
+        if (client.InLobby)
+        {
+            client.InLobby = false;
+            Send(client, new Signal(MessageType.LobbyLeft));
+        }
+        Send(client, new Redirect(operation, (ushort)directory.PortOf(listed.Thread), ticket));
+    }
+
+    /// <summary>A client sent here from another thread hands over its ticket: the seat, and what it asked for.</summary>
+    private void ClaimSeat(ServerClient client, ulong id)
+    {
+        if (client.Room != null) { Fail(client, RoomOperation.Join, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
+        if (directory.Redeem(id, threadIndex) is not { } ticket)
+        {
+            Fail(client, RoomOperation.Join, ErrorCode.RoomNotFound, "The seat held for this player is gone; try again.");
+            return;
+        }
+        foreach (var (key, value) in ticket.Properties) client.Properties[key] = value;
+        if (ticket.Create is { } create) OpenHere(client, ticket.Room, create);
+        else TakeSeat(client, ticket.Room, ticket.Operation);
     }
 
     private void Fail(ServerClient client, RoomOperation operation, short code, string message) =>
@@ -100,8 +150,12 @@ public sealed partial class RoomServer
             room.Properties, room.Scene, players));
         foreach (var spawn in room.Objects) Send(client, spawn);
         Broadcast(room, new PlayerJoined(Snapshot(client)), except: client);
-        changedRooms.Add(room);
+        directory.Release(room.Listing);
+        Listed(room);
     }
+
+    /// <summary>Tells the directory what the lobby shows of the room now; with nobody left it closes.</summary>
+    private void Listed(ServerRoom room) => directory.Update(room.Listing, room.Members.Count, room.IsOpen, room.IsVisible);
 
     private static PlayerSnapshot Snapshot(ServerClient c) => new(c.Actor, c.Nickname, c.Properties);
 
@@ -125,12 +179,11 @@ public sealed partial class RoomServer
         Broadcast(room, new ActorMessage(MessageType.PlayerLeft, client.Actor));
         if (notifyLeaver) Send(client, new Signal(MessageType.RoomLeft));
         client.Actor = 0;
-        changedRooms.Add(room);
+        Listed(room);
         if (room.Members.Count == 0)
         {
             rooms.Remove(room.Name);
-            roomOrder.Remove(room);
-            log($"Room \"{room.Name}\" closed ({rooms.Count} open).");
+            log($"Room \"{room.Name}\" closed ({rooms.Count} open on this thread).");
             return;
         }
         if (room.Master == null)

@@ -86,6 +86,7 @@ public sealed partial class RoomServer
             case ViewMessage v: Destroy(client, v.ViewId); break;
             case RpcRequest r: RelayRpc(client, r); break;
             case SceneMessage s: LoadScene(client, s.Scene); break;
+            case ClaimSeat c: ClaimSeat(client, c.Ticket); break;
             default: Malformed(client, $"unexpected {message.Type}"); break;
         }
     }

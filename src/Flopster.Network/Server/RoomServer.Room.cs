@@ -54,7 +54,7 @@ public sealed partial class RoomServer
         room.IsOpen = flags.IsOpen;
         room.IsVisible = flags.IsVisible;
         Broadcast(room, new RoomFlags(MessageType.RoomFlagsChanged, room.IsOpen, room.IsVisible));
-        changedRooms.Add(room);
+        Listed(room);
     }
 
     private void SetNickname(ServerClient client, string name)

@@ -14,30 +14,37 @@ public sealed partial class RoomServer : IDisposable
     private readonly RoomServerOptions options;
     private readonly RoomRules rules;
     private readonly Action<string> log;
-    private readonly TimeProvider clock;
-    private readonly long startedAt;
+    private readonly RoomDirectory directory;
+    private readonly int threadIndex;
     private readonly PacketWriter writer = new(1024);
     private readonly Dictionary<int, ServerClient> clients = [];
+    // The rooms this thread holds; the directory knows every thread's.
     private readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
-    private readonly List<ServerRoom> roomOrder = [];
+    private double nextTicketExpiry;
     private Thread? thread;
     private volatile bool running;
     private bool started;
 
     public RoomServer(IServerTransport transport, RoomRules rules, RoomServerOptions? options = null, Action<string>? log = null)
+        : this(transport, rules, options, log, new RoomDirectory(1, (options ?? new RoomServerOptions()).Clock), 0)
+    {
+    }
+
+    /// <summary>One thread of a <see cref="RoomServerGroup"/>: its rooms, its socket, the group's directory.</summary>
+    internal RoomServer(IServerTransport transport, RoomRules rules, RoomServerOptions? options, Action<string>? log, RoomDirectory directory, int threadIndex)
     {
         this.transport = transport;
         this.rules = rules;
         this.options = options ?? new RoomServerOptions();
-        clock = this.options.Clock;
-        startedAt = clock.GetTimestamp();
         this.log = log ?? (_ => { });
+        this.directory = directory;
+        this.threadIndex = threadIndex;
     }
 
     /// <summary>Seconds since the server started: the service clock that every client agrees on.</summary>
-    public double Time => clock.GetElapsedTime(startedAt).TotalSeconds;
+    public double Time => directory.Time;
 
-    private uint TimeMs => (uint)clock.GetElapsedTime(startedAt).TotalMilliseconds;
+    private uint TimeMs => directory.TimeMs;
 
     public int Port => transport.Port;
 
@@ -49,7 +56,11 @@ public sealed partial class RoomServer : IDisposable
     /// <summary>Binds the transport; false when it cannot (the port is taken).</summary>
     public bool Bind()
     {
-        if (!started) started = transport.Start();
+        if (!started && transport.Start())
+        {
+            started = true;
+            directory.SetPort(threadIndex, transport.Port);
+        }
         return started;
     }
 
@@ -90,6 +101,7 @@ public sealed partial class RoomServer : IDisposable
             while (transport.TryDequeue(out var e)) Handle(e);
             FlushRelays();
             ExpireSilentConnections();
+            ExpireTickets();
             FlushLobbyUpdates();
             transport.Flush();
         }
@@ -120,6 +132,15 @@ public sealed partial class RoomServer : IDisposable
         double now = Time;
         foreach (var client in clients.Values.Where(c => !c.Welcomed && now - c.ConnectedAt > options.HelloTimeout.TotalSeconds).ToList())
             Kick(client, "No greeting from the client in time.");
+    }
+
+    /// <summary>Seats held for players who never arrived go back, checked about once a second.</summary>
+    private void ExpireTickets()
+    {
+        double now = Time;
+        if (now < nextTicketExpiry) return;
+        nextTicketExpiry = now + 1;
+        directory.ExpireTickets();
     }
 
     private void Forget(ServerClient client)

@@ -2,13 +2,15 @@ using Flopster.Network.Protocol;
 
 namespace Flopster.Network.Server;
 
-/// <summary>One room as the server keeps it.</summary>
-internal sealed class ServerRoom(string name, int maxPlayers, bool isOpen, bool isVisible)
+/// <summary>One room as the thread that holds it keeps it.</summary>
+internal sealed class ServerRoom(ListedRoom listing)
 {
-    public string Name { get; } = name;
-    public int MaxPlayers { get; } = maxPlayers;
-    public bool IsOpen { get; set; } = isOpen;
-    public bool IsVisible { get; set; } = isVisible;
+    /// <summary>The room in the directory every thread shares.</summary>
+    public ListedRoom Listing { get; } = listing;
+    public string Name => Listing.Name;
+    public int MaxPlayers => Listing.MaxPlayers;
+    public bool IsOpen { get; set; } = listing.IsOpen;
+    public bool IsVisible { get; set; } = listing.IsVisible;
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Members in the order they joined; the first becomes master when the master leaves.</summary>
@@ -46,7 +48,4 @@ internal sealed class ServerRoom(string name, int maxPlayers, bool isOpen, bool 
     /// <summary>Whether this actor may act for the view: its owner, or the master for the room's own objects.</summary>
     public bool Controls(ServerClient client, ObjectMessages.Spawn spawn) =>
         spawn.Owner == 0 ? client.Actor == MasterActor : spawn.Owner == client.Actor;
-
-    public LobbyMessages.RoomListEntry ListEntry(bool removed) =>
-        new(Name, (byte)Members.Count, (byte)MaxPlayers, IsOpen, IsVisible, removed || !IsVisible);
 }

@@ -16,4 +16,10 @@ public interface IClientTransport : IDisposable
 
     /// <summary>Last measured round trip in milliseconds, or -1 before any.</summary>
     int RoundTripMs { get; }
+
+    /// <summary>
+    /// Leaves the current connection quietly for another port of the same host: the next events are those of the
+    /// new connection (Connected first). False when this transport cannot.
+    /// </summary>
+    bool Redirect(int port) => false;
 }

@@ -14,7 +14,7 @@ namespace Flopster.Network.Transport;
 public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
 {
     private readonly string host;
-    private readonly int port;
+    private int port;
     private readonly LiteNetSettings settings;
     private readonly bool ownThread;
     private readonly Action<string>? log;
@@ -41,6 +41,9 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     }
 
     public int RoundTripMs => peer?.RoundTripTime ?? -1;
+
+    /// <summary>The server port of the current connection (it changes when the server sends the client on).</summary>
+    public int Port => port;
 
     public NetStatistics Statistics => manager.Statistics;
 
@@ -72,6 +75,29 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     }
 
     public bool TryDequeue(out TransportEvent e) => incoming.TryDequeue(out e);
+
+    public bool Redirect(int newPort)
+    {
+        lock (pumpGate)
+        {
+            if (!running || disconnectRequested) return false;
+            var old = peer;
+            try
+            {
+                peer = manager.Connect(host, newPort, "");
+            }
+            catch (Exception ex) when (ex is ArgumentException or SocketException)
+            {
+                log?.Invoke($"Transport: cannot connect to {host}:{newPort}: {ex.Message}");
+                return false;
+            }
+            port = newPort;
+            if (peer != null) settings.Configure(peer);
+            // Events of the old connection are dropped from here on: only the current peer's reach the client.
+            if (old != null) manager.DisconnectPeer(old);
+            return true;
+        }
+    }
 
     public void Send(ReadOnlySpan<byte> message, Delivery delivery)
     {
@@ -154,16 +180,21 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     }
 
     void INetEventListener.OnPeerConnected(NetPeer p) => Guard("connect", () =>
-        incoming.Enqueue(new(TransportEventKind.Connected, 0, null, null, Stopwatch.GetTimestamp())));
+    {
+        if (p == peer) incoming.Enqueue(new(TransportEventKind.Connected, 0, null, null, Stopwatch.GetTimestamp()));
+    });
 
     void INetEventListener.OnPeerDisconnected(NetPeer p, DisconnectInfo info) => Guard("disconnect", () =>
     {
+        if (p != peer) return;
         running = false;
         ReportDisconnect(DisconnectReasons.Describe(info));
     });
 
     void INetEventListener.OnNetworkReceive(NetPeer p, NetPacketReader reader, byte channel, DeliveryMethod method) => Guard("receive", () =>
-        incoming.Enqueue(new(TransportEventKind.Data, 0, reader.GetRemainingBytesSpan().ToArray(), null, Stopwatch.GetTimestamp())));
+    {
+        if (p == peer) incoming.Enqueue(new(TransportEventKind.Data, 0, reader.GetRemainingBytesSpan().ToArray(), null, Stopwatch.GetTimestamp()));
+    });
 
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log?.Invoke($"Transport: network error {socketError}.");
 

@@ -11,16 +11,19 @@ public sealed class LoopbackRig : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
     private readonly List<Probe> probes = [];
 
-    public LoopbackRig(LiteNetSettings? serverSettings = null, RoomServerOptions? options = null)
+    public LoopbackRig(LiteNetSettings? serverSettings = null, RoomServerOptions? options = null, int threads = 1)
     {
         Rules = new RoomRules().AllowTemplate(MemoryRig.Participant).AllowTemplate(MemoryRig.Fighter);
-        Server = new RoomServer(new LiteNetServerTransport(IPAddress.Loopback, 0, serverSettings), Rules, options,
+        Group = new RoomServerGroup(threads, _ => new LiteNetServerTransport(IPAddress.Loopback, 0, serverSettings), Rules, options,
             line => { lock (Log) Log.Add(line); });
-        Assert.True(Server.Start());
-        Port = Server.Port;
+        Assert.True(Group.Start());
+        Port = Group.Port;
     }
 
-    public RoomServer Server { get; }
+    public RoomServerGroup Group { get; }
+
+    /// <summary>The thread clients connect to.</summary>
+    public RoomServer Server => Group.Threads[0];
     public RoomRules Rules { get; }
     public int Port { get; }
     public List<string> Log { get; } = [];
@@ -62,6 +65,6 @@ public sealed class LoopbackRig : IDisposable
         {
             foreach (var p in probes) p.Dispose();
         }
-        Server.Dispose();
+        Group.Dispose();
     }
 }

@@ -1,0 +1,28 @@
+namespace Flopster.Network.Server;
+
+/// <summary>
+/// A room as every server thread sees it, through the <see cref="RoomDirectory"/>: which thread holds it and
+/// what the lobby shows. Read and written only under the directory's lock.
+/// </summary>
+internal sealed class ListedRoom(string name, int thread, int maxPlayers, bool isOpen, bool isVisible)
+{
+    public string Name { get; } = name;
+    public int Thread { get; } = thread;
+    public int MaxPlayers { get; } = maxPlayers;
+    public bool IsOpen { get; set; } = isOpen;
+    public bool IsVisible { get; set; } = isVisible;
+    public int Members { get; set; }
+
+    /// <summary>Seats promised to players on their way from another thread.</summary>
+    public int Reserved { get; set; }
+
+    /// <summary>Its thread has made it (until then the name is taken, but nobody can join it).</summary>
+    public bool IsLive { get; set; }
+
+    public bool IsClosed { get; set; }
+
+    public bool HasSeat => Members + Reserved < MaxPlayers;
+
+    public Protocol.LobbyMessages.RoomListEntry Entry() =>
+        new(Name, (byte)Members, (byte)MaxPlayers, IsOpen, IsVisible, IsClosed || !IsVisible);
+}

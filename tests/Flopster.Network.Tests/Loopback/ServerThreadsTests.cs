@@ -1,0 +1,48 @@
+using System.Numerics;
+using Flopster.Network.Protocol;
+using Flopster.Network.Tests.Support;
+using static Flopster.Network.Protocol.ObjectMessages;
+
+namespace Flopster.Network.Tests.Loopback;
+
+public class ServerThreadsTests
+{
+    [Fact]
+    public void Rooms_on_two_server_threads_both_work_and_the_lobby_spans_them()
+    {
+        using var rig = new LoopbackRig(threads: 2);
+        var (ann, bob, cid, dee, eve) = (rig.NewClient("Ann"), rig.NewClient("Bob"), rig.NewClient("Cid"), rig.NewClient("Dee"), rig.NewClient("Eve"));
+        Probe[] all = [ann, bob, cid, dee, eve];
+        rig.WaitFor(() => all.All(p => p.Client.State == Client.ClientState.Connected), "five connections");
+        eve.Client.JoinLobby();
+        rig.WaitFor(() => eve.Client.InLobby, "the lobby");
+
+        // The second room goes to the idle thread, behind its own port.
+        ann.Client.CreateRoom("First", maxPlayers: 2);
+        rig.WaitFor(() => ann.Client.InRoom, "the first room");
+        cid.Client.CreateRoom("Second");
+        rig.WaitFor(() => cid.Client.InRoom, "the second room");
+        Assert.Equal(["connected", "joined room"], cid.Events);
+        Assert.NotEqual(rig.Port, ((Transport.LiteNetClientTransport)cid.Transport!).Port);
+
+        bob.Client.JoinRoom("First");
+        rig.WaitFor(() => bob.Client.InRoom && ann.Client.Room!.PlayerCount == 2, "the first room full");
+        dee.Client.SetPlayerProperties(new Dictionary<string, object?> { ["k"] = 7 });
+        dee.Client.JoinRandomRoom();
+        rig.WaitFor(() => dee.Client.InRoom && cid.Client.Room!.PlayerCount == 2, "the random join");
+        Assert.Equal("Second", dee.Client.Room!.Name);
+        Assert.Equal(7, cid.Client.Room!.GetPlayer(dee.Client.ActorNumber)!.CustomProperties["k"]);
+
+        eve.Client.CreateRoom("Second");
+        rig.WaitFor(() => eve.Events.Contains($"create failed {ErrorCode.RoomNameInUse}"), "the refusal");
+        rig.WaitFor(() => eve.Client.RoomList.Count == 2 && eve.Client.RoomList["Second"].PlayerCount == 2
+            && eve.Client.RoomList["First"].PlayerCount == 2, "both rooms in the lobby");
+
+        var view = cid.Client.Instantiate(MemoryRig.Fighter, Vector3.Zero, Quaternion.Identity)!.ViewId;
+        rig.WaitFor(() => dee.Spawned.Count == 1, "the fighter");
+        cid.Client.SendStates([new StateEntry(view, [1, new Vector3(1, 2, 3)])]);
+        cid.Client.SendRpc(view, "RPC_Ready", RpcTarget.Others);
+        rig.WaitFor(() => dee.States.Count == 1 && dee.Calls.Count == 1, "a state and a call");
+        Assert.Equal(new Vector3(1, 2, 3), dee.States[0].Values[1]);
+    }
+}
