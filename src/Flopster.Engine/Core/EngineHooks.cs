@@ -9,7 +9,11 @@ public interface IFixedStepSystem
     void Reset();
 }
 
-/// <summary>A system ticked once per frame after LateUpdate (tweens, particles, camera shake).</summary>
+/// <summary>
+/// A system ticked once per frame after LateUpdate (tweens, particles, camera shake). One that is
+/// also an <see cref="IFixedStepSystem"/> is stepped in every fixed step too, after FixedUpdate and
+/// before the physics.
+/// </summary>
 public interface IFrameSystem
 {
     /// <summary>Advances the system by one frame.</summary>

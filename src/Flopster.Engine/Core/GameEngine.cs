@@ -222,6 +222,8 @@ public sealed class GameEngine : IDisposable
                     try { b.CallFixedUpdate(); }
                     catch (Exception e) { Debug.LogError($"FixedUpdate of {b} threw: {e}"); }
                 }
+                // Frame systems that also move things on the fixed step (tweens of bodies) do so before the physics.
+                foreach (var s in frameSystems) if (s is IFixedStepSystem f) f.Step(dt);
                 Physics?.Step(dt);
                 Scheduler.RunFixedRoutines();
             }

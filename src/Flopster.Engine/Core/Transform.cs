@@ -2,7 +2,8 @@ namespace Flopster.Engine;
 
 /// <summary>
 /// Position, rotation and scale of an object, local to its parent, with world-space views.
-/// Moving a transform that carries rigid bodies (itself or below) teleports those bodies.
+/// Moving a transform that carries rigid bodies (itself or below) teleports the dynamic ones and
+/// sends the kinematic ones there through their velocity over the next physics step.
 /// </summary>
 public partial class Transform : Component
 {

@@ -2,7 +2,10 @@ namespace Flopster.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Teleports bodies under moved transforms; notices re-parenting and rescaling.</summary>
+    /// <summary>
+    /// Teleports dynamic bodies under moved transforms and sends kinematic ones there over the next
+    /// step; notices re-parenting and rescaling.
+    /// </summary>
     void ProcessMoved()
     {
         for (int i = 0; i < movedLinks.Count; i++)
@@ -16,10 +19,12 @@ public sealed partial class PhysicsWorld
             {
                 switch (comps[k])
                 {
-                    case Rigidbody { body: { } b }:
+                    case Rigidbody { body: { } b } rb:
                         int depth = PhysicsBody.Depth(t);
                         if (depth != b.depth) { b.depth = depth; orderDirty = true; }
-                        if (!b.shapesDirty) b.SetPoseFromTransform();
+                        if (b.shapesDirty) break;
+                        if (rb.isKinematic) SweepTo(b, t);
+                        else b.SetPoseFromTransform();
                         break;
                     case Collider { body: { } b } c:
                         CheckMovedCollider(c, b);
@@ -28,6 +33,24 @@ public sealed partial class PhysicsWorld
             }
         }
         movedLinks.Clear();
+    }
+
+    /// <summary>
+    /// A kinematic body goes to its moved transform through its velocity during the next step, as
+    /// MovePosition and MoveRotation send it, so it carries and pushes what it touches on the way.
+    /// </summary>
+    static void SweepTo(PhysicsBody b, Transform t)
+    {
+        Vector3 p = t.position;
+        Quaternion q = t.rotation;
+        if (!p.IsFinite() || !q.IsFinite())
+        {
+            Debug.LogError($"{t.name}: transform pose is not finite; the body was not moved");
+            return;
+        }
+        b.movePosition = p;
+        b.moveRotation = q;
+        b.hasMovePosition = b.hasMoveRotation = true;
     }
 
     void CheckMovedCollider(Collider c, PhysicsBody b)

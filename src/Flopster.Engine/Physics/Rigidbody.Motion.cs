@@ -46,6 +46,8 @@ public sealed partial class Rigidbody
             if (newRotation is { } q0) transform.rotation = q0;
             return;
         }
+        // A teleport overrides a sweep asked for earlier in the step.
+        b.hasMovePosition = b.hasMoveRotation = false;
         b.GetTransformPose(out Vector3 p, out Quaternion q);
         p = newPosition ?? p;
         q = newRotation ?? q;

@@ -56,7 +56,11 @@ public sealed partial class Rigidbody : Component
         set { useGravity_ = value; var b = Live; if (b != null) b.jbody.AffectedByGravity = value; }
     }
 
-    /// <summary>A kinematic body is moved only by <see cref="MovePosition"/>, <see cref="MoveRotation"/> and its transform; it pushes others.</summary>
+    /// <summary>
+    /// A kinematic body is moved only by <see cref="MovePosition"/>, <see cref="MoveRotation"/> and its
+    /// transform, all of which take it there through its velocity over the next step, so it carries
+    /// and pushes what it touches; setting <see cref="position"/> or <see cref="rotation"/> teleports it.
+    /// </summary>
     public bool isKinematic
     {
         get => isKinematic_;

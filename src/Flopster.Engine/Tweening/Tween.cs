@@ -4,8 +4,9 @@ namespace Flopster.Engine;
 /// A value animated over time: after an optional delay it runs from the value found when it
 /// starts to its end value, shaped by an ease, once or in loops. Settings chain
 /// (<c>t.SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo)</c>). Tweens advance in the frame's
-/// tween phase, after LateUpdate, by scaled time unless set to ignore the time scale; one whose
-/// target object has been destroyed stops silently.
+/// tween phase, after LateUpdate, by scaled time unless set to ignore the time scale, or on every
+/// fixed step when set to <see cref="UpdateType.Fixed"/>; one whose target object has been
+/// destroyed stops silently.
 /// </summary>
 public abstract class Tween
 {
@@ -72,8 +73,23 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>When the tween advances (every frame unless set).</summary>
+    public UpdateType UpdateType { get; private set; }
+
     /// <summary>Runs on unscaled time when true.</summary>
     public Tween SetUpdate(bool ignoreTimeScale) { IgnoreTimeScale = ignoreTimeScale; return this; }
+
+    /// <summary>
+    /// Advances the tween every frame or every fixed step. A tween that moves kinematic bodies (a
+    /// moving platform, a rolling obstacle) runs on the fixed step so each physics step carries
+    /// its share of the move.
+    /// </summary>
+    public Tween SetUpdate(UpdateType updateType, bool ignoreTimeScale = false)
+    {
+        UpdateType = updateType;
+        IgnoreTimeScale = ignoreTimeScale;
+        return this;
+    }
 
     /// <summary>Sets the target the tween is killed by.</summary>
     public Tween SetTarget(object? target) { Target = target; return this; }

@@ -1,10 +1,11 @@
 namespace Flopster.Engine;
 
 /// <summary>
-/// Advances every running tween once a frame, after LateUpdate (an engine frame system). Tweens
-/// made while it ticks, in their callbacks, start with the next frame.
+/// Advances every running tween once a frame, after LateUpdate (an engine frame system), and the
+/// fixed-step tweens on every fixed step, before the physics. Tweens made while it ticks, in their
+/// callbacks, start with the next tick.
 /// </summary>
-public sealed class TweenSystem : IFrameSystem
+public sealed class TweenSystem : IFrameSystem, IFixedStepSystem
 {
     readonly List<Tween> tweens = new();
 
@@ -19,16 +20,22 @@ public sealed class TweenSystem : IFrameSystem
     }
 
     /// <inheritdoc />
-    public void Tick()
+    public void Tick() => Advance(UpdateType.Normal, Time.deltaTime, Time.unscaledDeltaTime);
+
+    /// <summary>Advances the fixed-step tweens by one step of <paramref name="dt"/> seconds.</summary>
+    public void Step(float dt) => Advance(UpdateType.Fixed, dt, dt);
+
+    void Advance(UpdateType phase, float scaled, float unscaled)
     {
-        float scaled = Time.deltaTime, unscaled = Time.unscaledDeltaTime;
         int count = tweens.Count;
+        bool ended = false;
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (t.IsActive) t.Advance(t.IgnoreTimeScale ? unscaled : scaled);
+            if (t.IsActive && t.UpdateType == phase) t.Advance(t.IgnoreTimeScale ? unscaled : scaled);
+            ended |= !t.IsActive;
         }
-        tweens.RemoveAll(static t => !t.IsActive);
+        if (ended) tweens.RemoveAll(static t => !t.IsActive);
     }
 
     /// <summary>Stops every tween of a target; returns how many. With <paramref name="complete"/> each jumps to its end first.</summary>

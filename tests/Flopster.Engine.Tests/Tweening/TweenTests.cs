@@ -184,4 +184,28 @@ public class TweenTests
         engine.RunFrames(2, Step);
         Assert.Equal([1], log);
     }
+
+    [Fact]
+    public void A_fixed_step_tween_advances_by_the_physics_steps_of_each_frame()
+    {
+        var (engine, t) = NewScene();
+        var frameTween = new GameObject("Other").transform;
+        t.TweenMove(new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Fixed);
+        frameTween.TweenMove(new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear);
+        // A 50 Hz step is due only once 0.02 s have gathered.
+        engine.Frame(0.01f);
+        Assert.Equal(0f, X(t));
+        Assert.Equal(0.01f, X(frameTween));
+        engine.Frame(0.01f);
+        Assert.Equal(0.02f, X(t));
+        engine.Frame(0.06f);
+        Assert.Equal(0.08f, X(t));
+        Time.timeScale = 0f;
+        engine.RunFrames(5, Step);
+        Assert.Equal(0.08f, X(t));
+        Time.timeScale = 1f;
+        engine.RunFrames(60, Step);
+        Assert.Equal(1f, X(t));
+        Assert.False(Tweens.IsTweening(t));
+    }
 }
