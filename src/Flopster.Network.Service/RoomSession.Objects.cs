@@ -175,7 +175,7 @@ internal sealed partial class RoomSession
                 catch (Exception e) { Debug.LogError($"writing the state of view {view.ViewID} threw: {e}"); }
             }
             if (stream.Count == 0) continue;
-            if (stream.Count > Limits.MaxValues || !stream.Values.All(ValueCodec.IsSupported))
+            if (stream.Count > Limits.MaxValues || !stream.Values.All(ValueCodec.IsSendable))
             {
                 Debug.LogError($"network: the state of view {view.ViewID} has too many values or one that cannot be sent");
                 continue;

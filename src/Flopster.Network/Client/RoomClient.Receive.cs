@@ -71,6 +71,7 @@ public sealed partial class RoomClient
                 pending.Enqueue(() => PlayerEntered?.Invoke(player));
                 break;
             case ActorMessage { Type: MessageType.PlayerLeft } a:
+                lastSequence.Remove(a.Actor);
                 if (room.players.Remove(a.Actor, out var gone)) pending.Enqueue(() => PlayerLeft?.Invoke(gone));
                 break;
             case ActorMessage { Type: MessageType.MasterChanged } a:

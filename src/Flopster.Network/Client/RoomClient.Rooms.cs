@@ -153,7 +153,13 @@ public sealed partial class RoomClient
 
     private void Joined(RoomJoined joined)
     {
-        if (State != ClientState.Joining) log($"Network: joined \"{joined.Name}\" while {State}.");
+        // Only an answer to this client's own request seats it; another one (a second answer while in a room,
+        // say) would swap the room under the game.
+        if (State != ClientState.Joining)
+        {
+            log($"Network: ignored an answer joining \"{joined.Name}\" while {State}.");
+            return;
+        }
         var room = new ClientRoom(joined.Name, joined.MaxPlayers)
         {
             IsOpen = joined.IsOpen,
@@ -174,6 +180,8 @@ public sealed partial class RoomClient
     private Player AddPlayer(ClientRoom room, PlayerSnapshot snapshot, bool isLocal = false)
     {
         var player = new Player(snapshot.Actor, snapshot.Nickname, isLocal);
+        // Actor numbers are reused: a newcomer's state stream starts its own sequence.
+        lastSequence.Remove(snapshot.Actor);
         Apply(player.properties, snapshot.Properties);
         room.players[snapshot.Actor] = player;
         return player;

@@ -19,6 +19,14 @@ public static class Limits
     public const int MaxPropertiesPerMessage = 32;
     // A room or player holds no more than one message can carry, so a joiner always gets all of them.
     public const int MaxPropertiesPerOwner = MaxPropertiesPerMessage;
+    // Encoded bytes a room's and a player's properties may take: a join answer carries the room's and those of
+    // up to MaxPlayersInSnapshot players, and must stay within MaxMessageBytes.
+    public const int MaxRoomPropertyBytes = 4096;
+    public const int MaxPlayerPropertyBytes = 512;
+    /// <summary>No coordinate of a sent vector is beyond this many metres: the world's bound.</summary>
+    public const float MaxCoordinate = 10_000f;
+    /// <summary>A sent quaternion's length lies within this of 1, so it is a rotation.</summary>
+    public const float QuaternionLengthTolerance = 0.1f;
     public const int MaxStatesPerBatch = 32;
     public const int MaxRoomListEntries = 1024;
     public const int MaxPlayersInSnapshot = 16;

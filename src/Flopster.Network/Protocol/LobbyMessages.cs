@@ -13,6 +13,16 @@ public static class LobbyMessages
             w.WriteByte((byte)((IsOpen ? 1 : 0) | (IsVisible ? 2 : 0) | (Removed ? 4 : 0)));
         }
 
+        /// <summary>Bytes <see cref="Write"/> takes.</summary>
+        public int EncodedSize
+        {
+            get
+            {
+                int name = System.Text.Encoding.UTF8.GetByteCount(Name);
+                return (name < 128 ? 1 : 2) + name + 3;
+            }
+        }
+
         public static RoomListEntry Read(ref PacketReader r)
         {
             string name = r.ReadString(Limits.MaxRoomNameChars);

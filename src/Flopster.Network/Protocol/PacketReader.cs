@@ -76,9 +76,17 @@ public ref struct PacketReader(ReadOnlySpan<byte> data)
         return double.IsFinite(value) ? value : throw new ProtocolException("Number is not finite.");
     }
 
-    public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());
+    public Vector3 ReadVector3()
+    {
+        var value = new Vector3(ReadFloat(), ReadFloat(), ReadFloat());
+        return Bounds.IsInWorld(value) ? value : throw new ProtocolException("A vector beyond the world's bound.");
+    }
 
-    public Quaternion ReadQuaternion() => new(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat());
+    public Quaternion ReadQuaternion()
+    {
+        var value = new Quaternion(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat());
+        return Bounds.IsRotation(value) ? value : throw new ProtocolException("A quaternion that is not a rotation.");
+    }
 
     /// <summary>Checks a string as <see cref="ReadString"/> does, without making it.</summary>
     public void SkipString(int maxChars)

@@ -77,6 +77,7 @@ public sealed class PacketWriter
 
     public void WriteVector3(Vector3 value)
     {
+        if (!Bounds.IsInWorld(value)) throw new ArgumentException($"{value} is beyond the world's bound of {Limits.MaxCoordinate} m.");
         WriteFloat(value.X);
         WriteFloat(value.Y);
         WriteFloat(value.Z);
@@ -84,6 +85,7 @@ public sealed class PacketWriter
 
     public void WriteQuaternion(Quaternion value)
     {
+        if (!Bounds.IsRotation(value)) throw new ArgumentException($"{value} is not a rotation (its length is {value.Length()}).");
         WriteFloat(value.X);
         WriteFloat(value.Y);
         WriteFloat(value.Z);

@@ -15,6 +15,17 @@ public static class ValueCodec
     public static bool IsSupported(object? value) => value is null or bool or byte or int or float or double
         or string or Vector3 or Quaternion or Enum;
 
+    /// <summary>Whether this value can be sent as it is: a supported type, within the bounds the receivers check.</summary>
+    public static bool IsSendable(object? value) => value switch
+    {
+        Vector3 v => Bounds.IsInWorld(v),
+        Quaternion q => Bounds.IsRotation(q),
+        string s => s.Length <= Limits.MaxStringValueChars,
+        float f => float.IsFinite(f),
+        double d => double.IsFinite(d),
+        _ => IsSupported(value),
+    };
+
     public static void Write(PacketWriter w, object? value)
     {
         switch (value)
@@ -99,6 +110,17 @@ public static class ValueCodec
             w.WriteString(key, Limits.MaxPropertyKeyChars);
             Write(w, value);
         }
+    }
+
+    [ThreadStatic] private static PacketWriter? sizing;
+
+    /// <summary>How many bytes <see cref="WriteProperties"/> takes for these properties.</summary>
+    public static int PropertiesSize(IReadOnlyDictionary<string, object?> properties)
+    {
+        var w = sizing ??= new PacketWriter();
+        w.Reset();
+        WriteProperties(w, properties);
+        return w.Length;
     }
 
     public static Dictionary<string, object?> ReadProperties(ref PacketReader r)

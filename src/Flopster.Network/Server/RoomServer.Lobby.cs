@@ -1,3 +1,4 @@
+using Flopster.Network.Transport;
 using Flopster.Network.Protocol;
 using static Flopster.Network.Protocol.LobbyMessages;
 using static Flopster.Network.Protocol.ObjectMessages;
@@ -12,7 +13,10 @@ public sealed partial class RoomServer
         if (client.Room != null || client.InLobby) return;
         client.InLobby = true;
         Send(client, new Signal(MessageType.LobbyJoined));
-        Send(client, new RoomList(true, directory.Listing(Limits.MaxRoomListEntries)));
+        // Most recent first, so a client that shows only the first page shows the newest rooms.
+        var entries = directory.Listing(int.MaxValue);
+        entries.Reverse();
+        foreach (var page in RoomListPages(full: true, entries)) Send(client, page);
     }
 
     private void LeaveLobby(ServerClient client)
@@ -25,19 +29,49 @@ public sealed partial class RoomServer
     /// <summary>Lobby members learn about changed rooms (on every thread) once per tick, however many changes there were.</summary>
     private void FlushLobbyUpdates()
     {
-        if (directory.TakeChanges(threadIndex, Limits.MaxRoomListEntries) is not { } entries) return;
-        var list = new RoomList(false, entries);
-        foreach (var client in clients.Values)
+        if (directory.TakeChanges(threadIndex, int.MaxValue) is not { } entries) return;
+        foreach (var page in RoomListPages(full: false, entries))
         {
-            if (client.InLobby && !client.Closing) Send(client, list);
+            foreach (var client in clients.Values)
+            {
+                if (client.InLobby && !client.Closing) Send(client, page);
+            }
         }
+    }
+
+    /// <summary>
+    /// The list in as many messages as it takes, each within the message limit; only the first of a full list
+    /// says so (the client clears its list on it), the rest add to it.
+    /// </summary>
+    private static IEnumerable<RoomList> RoomListPages(bool full, IEnumerable<RoomListEntry> entries)
+    {
+        const int header = 1 + 1 + 2; // type, full flag, entry count
+        var page = new List<RoomListEntry>();
+        int bytes = header;
+        foreach (var entry in entries)
+        {
+            int size = entry.EncodedSize;
+            if (page.Count > 0 && (bytes + size > Limits.MaxMessageBytes || page.Count == Limits.MaxRoomListEntries))
+            {
+                yield return new RoomList(full, page);
+                (full, page, bytes) = (false, [], header);
+            }
+            page.Add(entry);
+            bytes += size;
+        }
+        if (page.Count > 0 || full) yield return new RoomList(full, page);
     }
 
     private void CreateRoom(ServerClient client, CreateRoom request)
     {
         if (client.Room != null) { Fail(client, RoomOperation.Create, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
         string name = request.Name.Length == 0 ? directory.GenerateName() : request.Name;
-        if (!TextRules.IsClean(name)) { Fail(client, RoomOperation.Create, ErrorCode.InvalidRequest, "The room name contains characters that cannot be shown."); return; }
+        if (TextRules.Fault(name, "room name") is { } fault) { Fail(client, RoomOperation.Create, ErrorCode.InvalidRequest, fault); return; }
+        if (ApplyChanges([], request.Properties, Limits.MaxRoomPropertyBytes) == null)
+        {
+            Fail(client, RoomOperation.Create, ErrorCode.InvalidRequest, PropertiesTooLarge("room", Limits.MaxRoomPropertyBytes));
+            return;
+        }
         int max = request.MaxPlayers == 0 ? options.MaxPlayersPerRoom : Math.Min((int)request.MaxPlayers, options.MaxPlayersPerRoom);
         var listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out short code);
         if (listed == null)
@@ -54,11 +88,11 @@ public sealed partial class RoomServer
     private void OpenHere(ServerClient client, ListedRoom listed, CreateRoom request)
     {
         var room = new ServerRoom(listed);
-        ApplyChanges(room.Properties, request.Properties);
+        ApplyChanges(room.Properties, request.Properties, Limits.MaxRoomPropertyBytes);
         rooms[room.Name] = room;
-        log($"Room \"{room.Name}\" opened by \"{client.Nickname}\" (at most {room.MaxPlayers} players; {rooms.Count} open on this thread).");
         directory.Live(listed);
-        Enter(client, room);
+        if (Enter(client, room, RoomOperation.Create))
+            log($"Room \"{room.Name}\" opened by \"{client.Nickname}\" (at most {room.MaxPlayers} players; {rooms.Count} open on this thread).");
     }
 
     private void JoinRoom(ServerClient client, string name)
@@ -92,14 +126,14 @@ public sealed partial class RoomServer
     /// <summary>Seats the client in a room of this thread where the directory holds a seat for it.</summary>
     private void TakeSeat(ServerClient client, ListedRoom listed, RoomOperation operation)
     {
-        if (!rooms.TryGetValue(listed.Name, out var room) || room.Listing != listed || room.IsFull || room.NextActor > ViewIds.MaxActor)
+        if (!rooms.TryGetValue(listed.Name, out var room) || room.Listing != listed || room.IsFull)
         {
             directory.Release(listed);
             if (operation == RoomOperation.JoinRandom) Fail(client, operation, ErrorCode.NoRandomMatch, "No open room to join.");
             else Fail(client, operation, ErrorCode.RoomFull, $"The room \"{listed.Name}\" is full.");
             return;
         }
-        Enter(client, room);
+        Enter(client, room, operation);
     }
 
     /// <summary>
@@ -134,24 +168,49 @@ public sealed partial class RoomServer
     private void Fail(ServerClient client, RoomOperation operation, short code, string message) =>
         Send(client, new OperationFailed(operation, code, message));
 
-    private void Enter(ServerClient client, ServerRoom room)
+    /// <summary>
+    /// Seats the client once its answer is built: a room whose answer would not fit in one message refuses the
+    /// join and keeps no trace of the joiner.
+    /// </summary>
+    private bool Enter(ServerClient client, ServerRoom room, RoomOperation operation)
     {
+        int actor = room.FreeActor();
+        int master = room.Members.Count == 0 ? actor : room.MasterActor;
+        var players = room.Members.Select(Snapshot).Append(new PlayerSnapshot(actor, client.Nickname, client.Properties)).ToList();
+        try
+        {
+            MessageEncoding.Encode(writer, new RoomJoined(room.Name, actor, master, (byte)room.MaxPlayers, room.IsOpen, room.IsVisible,
+                room.Properties, room.Scene, players));
+        }
+        catch (ArgumentException)
+        {
+            directory.Release(room.Listing);
+            if (room.Members.Count == 0)
+            {
+                rooms.Remove(room.Name);
+                Listed(room);
+            }
+            Fail(client, operation, ErrorCode.InvalidRequest, $"The room \"{room.Name}\" cannot be joined: what it holds does not fit in one message.");
+            return false;
+        }
         if (client.InLobby)
         {
             client.InLobby = false;
+            // The answer waits in the writer's copy while the lobby signal goes first.
+            var answer = writer.ToArray();
             Send(client, new Signal(MessageType.LobbyLeft));
+            transport.Send(client.Peer, answer, Delivery.ReliableOrdered);
         }
+        else transport.Send(client.Peer, writer.Span, Delivery.ReliableOrdered);
         client.Room = room;
-        client.Actor = room.NextActor++;
+        client.Actor = actor;
+        room.MasterActor = master;
         room.Members.Add(client);
-        if (room.Members.Count == 1) room.MasterActor = client.Actor;
-        var players = room.Members.Select(Snapshot).ToList();
-        Send(client, new RoomJoined(room.Name, client.Actor, room.MasterActor, (byte)room.MaxPlayers, room.IsOpen, room.IsVisible,
-            room.Properties, room.Scene, players));
         foreach (var spawn in room.Objects) Send(client, spawn);
         Broadcast(room, new PlayerJoined(Snapshot(client)), except: client);
         directory.Release(room.Listing);
         Listed(room);
+        return true;
     }
 
     /// <summary>Tells the directory what the lobby shows of the room now; with nobody left it closes.</summary>

@@ -98,9 +98,9 @@ public sealed partial class RoomServer
             Kick(client, $"This server runs version \"{options.AppVersion}\", the game is \"{hello.AppVersion}\". Only the same version can play together.");
             return;
         }
-        if (!TextRules.IsClean(hello.Nickname))
+        if (TextRules.Fault(hello.Nickname, "nickname") is { } fault)
         {
-            Kick(client, "The nickname contains characters that cannot be shown.");
+            Kick(client, fault);
             return;
         }
         client.Welcomed = true;

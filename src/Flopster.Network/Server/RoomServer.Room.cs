@@ -7,41 +7,47 @@ public sealed partial class RoomServer
 {
     /// <summary>
     /// Applies what differs (null removes a key) and returns only that, so a no-op change is not broadcast;
-    /// null, with nothing applied, when the owner would hold more properties than one message carries.
+    /// null, with nothing applied, when the owner would hold more properties, or more bytes of them, than
+    /// every message that carries them can take.
     /// </summary>
-    private static Dictionary<string, object?>? ApplyChanges(Dictionary<string, object?> target, IReadOnlyDictionary<string, object?> requested)
+    private static Dictionary<string, object?>? ApplyChanges(Dictionary<string, object?> target, IReadOnlyDictionary<string, object?> requested, int maxBytes)
     {
+        var result = new Dictionary<string, object?>(target, StringComparer.Ordinal);
         var changed = new Dictionary<string, object?>(StringComparer.Ordinal);
-        int added = requested.Count(kv => kv.Value != null && !target.ContainsKey(kv.Key));
-        if (target.Count + added > Limits.MaxPropertiesPerOwner) return null;
         foreach (var (key, value) in requested)
         {
-            bool had = target.TryGetValue(key, out var old);
+            bool had = result.TryGetValue(key, out var old);
             if (value == null)
             {
-                if (had) { target.Remove(key); changed[key] = null; }
+                if (had) { result.Remove(key); changed[key] = null; }
             }
             else if (!had || !Equals(old, value))
             {
-                target[key] = value;
+                result[key] = value;
                 changed[key] = value;
             }
         }
+        if (result.Count > Limits.MaxPropertiesPerOwner || ValueCodec.PropertiesSize(result) > maxBytes) return null;
+        target.Clear();
+        foreach (var (key, value) in result) target[key] = value;
         return changed;
     }
+
+    private static string PropertiesTooLarge(string owner, int maxBytes) =>
+        $"A {owner} holds at most {Limits.MaxPropertiesPerOwner} properties of {maxBytes} bytes in all.";
 
     private void SetRoomProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)
     {
         if (client.Room is not { } room) { Refuse(client, ErrorCode.NotAllowed, "Room properties can only be set in a room."); return; }
-        var changed = ApplyChanges(room.Properties, values);
-        if (changed == null) Refuse(client, ErrorCode.NotAllowed, $"A room holds at most {Limits.MaxPropertiesPerOwner} properties.");
+        var changed = ApplyChanges(room.Properties, values, Limits.MaxRoomPropertyBytes);
+        if (changed == null) Refuse(client, ErrorCode.NotAllowed, PropertiesTooLarge("room", Limits.MaxRoomPropertyBytes));
         else if (changed.Count > 0) Broadcast(room, new Properties(MessageType.RoomPropertiesChanged, 0, changed));
     }
 
     private void SetPlayerProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)
     {
-        var changed = ApplyChanges(client.Properties, values);
-        if (changed == null) Refuse(client, ErrorCode.NotAllowed, $"A player holds at most {Limits.MaxPropertiesPerOwner} properties.");
+        var changed = ApplyChanges(client.Properties, values, Limits.MaxPlayerPropertyBytes);
+        if (changed == null) Refuse(client, ErrorCode.NotAllowed, PropertiesTooLarge("player", Limits.MaxPlayerPropertyBytes));
         else if (changed.Count > 0 && client.Room is { } room)
             Broadcast(room, new Properties(MessageType.PlayerPropertiesChanged, client.Actor, changed));
     }
@@ -59,7 +65,7 @@ public sealed partial class RoomServer
 
     private void SetNickname(ServerClient client, string name)
     {
-        if (!TextRules.IsClean(name)) { Refuse(client, ErrorCode.InvalidRequest, "The nickname contains characters that cannot be shown."); return; }
+        if (TextRules.Fault(name, "nickname") is { } fault) { Refuse(client, ErrorCode.InvalidRequest, fault); return; }
         if (client.Nickname == name) return;
         client.Nickname = name;
         if (client.Room is { } room) Broadcast(room, new Nickname(MessageType.NicknameChanged, client.Actor, name), except: client);

@@ -16,7 +16,6 @@ internal sealed class ServerRoom(ListedRoom listing)
     /// <summary>Members in the order they joined; the first becomes master when the master leaves.</summary>
     public List<ServerClient> Members { get; } = [];
     public int MasterActor { get; set; }
-    public int NextActor { get; set; } = 1;
     public string Scene { get; set; } = "";
 
     /// <summary>Objects in creation order, so late joiners build them in the same order.</summary>
@@ -31,6 +30,14 @@ internal sealed class ServerRoom(ListedRoom listing)
     public ServerClient? Member(int actor) => Members.Find(m => m.Actor == actor);
 
     public ServerClient? Master => Member(MasterActor);
+
+    /// <summary>The lowest actor number no member holds: numbers are reused, so a room never runs out of them.</summary>
+    public int FreeActor()
+    {
+        int actor = 1;
+        while (Member(actor) != null) actor++;
+        return actor;
+    }
 
     public ObjectMessages.Spawn? FindObject(int viewId) => objectsById.GetValueOrDefault(viewId);
 

@@ -64,12 +64,34 @@ public class GuardTests
     [Theory]
     [InlineData("Bad\nName")]
     [InlineData("Bell\u0007")]
-    public void Nicknames_with_unprintable_characters_are_refused(string nickname)
+    [InlineData("\u202Enimda")]
+    [InlineData("Zero\u200Bwidth")]
+    [InlineData("Joined\u2060up")]
+    [InlineData("Two\u2028lines")]
+    [InlineData("   ")]
+    [InlineData("\u3000\u00A0")]
+    public void Nicknames_with_unprintable_characters_or_only_blanks_are_refused(string nickname)
     {
         using var rig = new MemoryRig();
         var p = rig.NewClient(nickname);
         Assert.False(p.Client.IsConnected);
         Assert.Contains("nickname", p.Reasons.Last());
+    }
+
+    [Theory]
+    [InlineData("José", true)]
+    [InlineData("李小龍 😀", true)]
+    [InlineData("Room \u202E1", false)]
+    [InlineData("\t", false)]
+    [InlineData(" ", false)]
+    public void Room_names_follow_the_same_rule_and_a_refused_one_says_why(string name, bool allowed)
+    {
+        using var rig = new MemoryRig();
+        var p = rig.NewClient("Ann");
+        p.Client.CreateRoom(name);
+        rig.Pump();
+        Assert.Equal(allowed, p.Client.InRoom);
+        if (!allowed) Assert.Matches("blank|cannot be shown", p.Reasons.Last());
     }
 
     [Fact]

@@ -73,13 +73,14 @@ public class ObjectTests
         Assert.NotEqual(obj.ViewId, a.Client.AllocateViewId());
     }
 
-    public enum Trick { UnknownTemplate, RoomObjectByNonMaster, ForeignViewId, EscapingPrefix }
+    public enum Trick { UnknownTemplate, RoomObjectByNonMaster, ForeignViewId, EscapingPrefix, UnlistedWeapon }
 
     [Theory]
     [InlineData(Trick.UnknownTemplate)]
     [InlineData(Trick.RoomObjectByNonMaster)]
     [InlineData(Trick.ForeignViewId)]
     [InlineData(Trick.EscapingPrefix)]
+    [InlineData(Trick.UnlistedWeapon)]
     public void The_server_refuses_instantiation_outside_the_rules(Trick trick)
     {
         using var rig = new MemoryRig();
@@ -92,6 +93,7 @@ public class ObjectTests
             Trick.UnknownTemplate => spawn with { Template = "Prefabs/Anything" },
             Trick.RoomObjectByNonMaster => spawn with { Owner = 0, ViewId = 5, Template = "Prefabs/Weapon/Pistol" },
             Trick.ForeignViewId => spawn with { ViewId = ViewIds.Make(1, 1) },
+            Trick.UnlistedWeapon => spawn with { Template = "Prefabs/Weapon/Nothing" },
             _ => spawn with { Template = "Prefabs/Weapon/../Character_New" },
         };
         RawSend.Through(b, spawn);

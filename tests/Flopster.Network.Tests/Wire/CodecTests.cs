@@ -44,6 +44,25 @@ public class CodecTests
         Assert.Throws<ProtocolException>(() => { var r = new PacketReader(forged); ValueCodec.Read(ref r); });
     }
 
+    public static TheoryData<object> OutOfBounds => new()
+    {
+        new Vector3(3e38f, 0, 0), new Vector3(0, -10_001, 0), new Quaternion(0, 0, 0, 0), new Quaternion(0, 0, 0, 2),
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfBounds))]
+    public void Positions_beyond_the_world_and_quaternions_that_are_no_rotation_are_refused_on_both_ends(object bad)
+    {
+        Assert.Throws<ArgumentException>(() => ValueCodec.Write(new PacketWriter(), bad));
+        Assert.False(ValueCodec.IsSendable(bad));
+        var w = new PacketWriter();
+        object marker = bad is Vector3 ? Forge.MarkerVector : Forge.MarkerRotation;
+        ValueCodec.Write(w, marker);
+        var forged = bad is Vector3 v ? Forge.Replace(w.ToArray(), Forge.MarkerVector, v.X, v.Y, v.Z)
+            : Forge.Replace(w.ToArray(), Forge.MarkerRotation, ((Quaternion)bad).X, ((Quaternion)bad).Y, ((Quaternion)bad).Z, ((Quaternion)bad).W);
+        Assert.Throws<ProtocolException>(() => { var r = new PacketReader(forged); ValueCodec.Read(ref r); });
+    }
+
     [Fact]
     public void Every_request_decodes_to_an_equal_message_and_every_shorter_prefix_is_rejected()
     {
