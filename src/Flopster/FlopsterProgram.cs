@@ -44,7 +44,11 @@ public static class FlopsterProgram
         else problems.AddRange(DesktopWindow.Run(engine, options));
 
         store.Save();
-        if (script != null) problems.AddRange(script.Failures.Select(f => "script " + f));
+        if (script != null)
+        {
+            script.EndAfter(Time.frameCount);
+            problems.AddRange(script.Failures.Select(f => "script " + f));
+        }
         foreach (var p in problems) Console.Error.WriteLine("Flopster: " + p);
         return problems.Count == 0 ? 0 : 1;
     }

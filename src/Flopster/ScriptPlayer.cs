@@ -64,14 +64,29 @@ public sealed class ScriptPlayer
                 if (!KeyNames.TryParse(key, out _)) throw Bad($"unknown key '{key}'");
                 return new ScriptAction(frame, number, "key " + words[1], key, default);
             case ["pointer", "down" or "move", var x, var y]:
-                if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out float px)
-                    || !float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out float py))
-                    throw Bad($"pointer {words[1]} needs two numbers, not '{x} {y}'");
+                if (!TryCoordinate(x, out float px) || !TryCoordinate(y, out float py))
+                    throw Bad($"pointer {words[1]} needs two finite numbers, not '{x} {y}'");
                 return new ScriptAction(frame, number, "pointer " + words[1], "", new Vector2(px, py));
             case ["pointer", "up"]:
                 return new ScriptAction(frame, number, "pointer up", "", default);
             default:
                 throw Bad($"unknown action '{rest}' (click NAME, key down|up KEY, pointer down|move X Y, pointer up)");
+        }
+    }
+
+    static bool TryCoordinate(string text, out float value)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    /// <summary>
+    /// Reports every action not yet played as not carried out, once the run has ended after
+    /// <paramref name="lastFrame"/> (a frame stamped past the end, or a run cut short).
+    /// </summary>
+    public void EndAfter(int lastFrame)
+    {
+        while (next < actions.Count)
+        {
+            var a = actions[next++];
+            Failures.Add($"line {a.Line}: frame {a.Frame} never came (the run ended after frame {lastFrame})");
         }
     }
 

@@ -53,6 +53,8 @@ public static class WindowHost
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); run headless or under a virtual screen");
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display && X11Display.CanOpen(display) == false)
+            throw new InvalidOperationException($"the display \"{display}\" named by DISPLAY cannot be opened; check DISPLAY, or run headless or under a virtual screen");
         // Raylib reports to standard output; only its warnings and errors are worth a line there.
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = options.Resizable ? Rl.ConfigFlags.ResizableWindow : 0;

@@ -40,16 +40,18 @@ public class HeadlessProgramTests : IDisposable
         Assert.Equal("begin MainMenuState", lines.Last(l => l.StartsWith("begin ")));
     }
 
-    [Fact]
-    public void A_click_on_a_missing_button_fails_the_run()
+    [Theory]
+    [InlineData("10 click Button (Nowhere)", "Button (Nowhere)")]
+    [InlineData("21 key down W", "line 1: frame 21 never came (the run ended after frame 20)")]
+    public void An_action_that_could_not_be_carried_out_fails_the_run(string line, string reported)
     {
-        string script = Script("10 click Button (Nowhere)");
+        string script = Script(line);
         var error = new StringWriter();
         var previous = Console.Error;
         Console.SetError(error);
         try { Assert.Equal(1, Run("--frames", "20", "--script", script).status); }
         finally { Console.SetError(previous); }
-        Assert.Contains("Button (Nowhere)", error.ToString());
+        Assert.Contains(reported, error.ToString());
     }
 
     [Fact]

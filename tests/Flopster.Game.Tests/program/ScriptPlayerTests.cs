@@ -8,7 +8,9 @@ public class ScriptPlayerTests
     [InlineData("0 click A", 1, "'0' is not a frame number")]
     [InlineData("# comment\n\n5 key down NOPE", 3, "unknown key 'NOPE'")]
     [InlineData("5 pointer down 1", 1, "unknown action 'pointer down 1'")]
-    [InlineData("5 pointer move a b", 1, "pointer move needs two numbers")]
+    [InlineData("5 pointer move a b", 1, "pointer move needs two finite numbers")]
+    [InlineData("5 pointer move NaN Infinity", 1, "pointer move needs two finite numbers, not 'NaN Infinity'")]
+    [InlineData("5 pointer down 3 -Infinity", 1, "pointer down needs two finite numbers")]
     [InlineData("12", 1, "expected '<frame> <action> ...'")]
     public void A_line_it_cannot_read_is_reported_with_its_number(string script, int line, string reason)
     {
