@@ -58,13 +58,12 @@ internal sealed partial class RoomSession : IOnlineSession, IDisposable
         if (transport != null) Embedded = null;
         else if (server != null)
         {
-            int colon = server.LastIndexOf(':');
-            if (colon <= 0 || !int.TryParse(server[(colon + 1)..], out int p) || p is < 1 or > 65535)
+            if (!ServerAddress.TryParse(server, out string h, out int p))
             {
                 Debug.LogError($"network: \"{server}\" is not HOST:PORT");
                 return false;
             }
-            (host, port) = (server[..colon], p);
+            (host, port) = (h, p);
             Embedded = null;
         }
         else

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Runtime.InteropServices;
 using Flopster.Network.Server;
 using Flopster.Network.Transport;
@@ -25,14 +26,21 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or F
     return 2;
 }
 
-using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i, log: Log), rules, log: Log);
 string ports = options.Threads == 1 ? $"{options.Port}" : $"{options.Port}-{options.Port + options.Threads - 1}";
-if (!server.Start())
+// Asked first, so that a taken port or a foreign address gets one clear sentence, not the library's report.
+for (int i = 0; i < options.Threads; i++)
 {
-    Console.Error.WriteLine($"Cannot listen on {options.Bind} ports {ports}; is another server using them?");
+    if (ServerBind.Problem(options.Bind, options.Port + i) is not { } problem) continue;
+    Console.Error.WriteLine($"Cannot listen: {problem}");
     return 1;
 }
-Log($"Room server listening on {options.Bind}:{server.Port} with {options.Threads} thread{(options.Threads == 1 ? "" : "s")} on ports {ports} " +
+using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i, log: Log), rules, log: Log);
+if (!server.Start())
+{
+    Console.Error.WriteLine($"Cannot listen on {options.Bind} ports {ports}.");
+    return 1;
+}
+Log($"Room server listening on {new IPEndPoint(options.Bind, server.Port)} with {options.Threads} thread{(options.Threads == 1 ? "" : "s")} on ports {ports} " +
     $"(version {new RoomServerOptions().AppVersion}, rules from {rulesPath}). Ctrl-C stops it.");
 
 using var stop = new ManualResetEventSlim();

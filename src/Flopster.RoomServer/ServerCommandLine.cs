@@ -9,7 +9,8 @@ internal sealed record ServerCommandLine(int Port, IPAddress Bind, string? Rules
         Usage: Flopster.RoomServer [--port N] [--bind ADDRESS] [--rules FILE] [--threads N]
           --port N         UDP port clients connect to (default 27960); server thread i listens on port N+i
           --threads N      server threads, each with its own socket and rooms (default {Network.RoomCapacity.DefaultThreads}: one per two cores)
-          --bind ADDRESS   address to listen on (default 127.0.0.1; 0.0.0.0 for every interface)
+          --bind ADDRESS   address to listen on (default 127.0.0.1; 0.0.0.0 for every IPv4 interface,
+                           ::1 for the IPv6 loopback, :: for every interface)
           --rules FILE     networked templates and open calls (default: rooms.rules beside the program)
           --help           show this text
         """;
@@ -35,9 +36,9 @@ internal sealed record ServerCommandLine(int Port, IPAddress Bind, string? Rules
                     if (!int.TryParse(value, out port) || port is < 1 or > 65535) { error = $"\"{value}\" is not a port (1 to 65535)."; return null; }
                     break;
                 case "--bind":
-                    if (!IPAddress.TryParse(value, out var parsed) || parsed.AddressFamily != System.Net.Sockets.AddressFamily.InterNetwork)
+                    if (!IPAddress.TryParse(value, out var parsed))
                     {
-                        error = $"\"{value}\" is not an IPv4 address.";
+                        error = $"\"{value}\" is not an IP address (IPv4 such as 127.0.0.1, or IPv6 such as ::1).";
                         return null;
                     }
                     bind = parsed;

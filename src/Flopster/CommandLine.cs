@@ -113,17 +113,3 @@ public sealed class CommandLine
 
 /// <summary>A flag or value on the command line that cannot be used.</summary>
 public sealed class CommandLineException(string message) : Exception(message);
-
-/// <summary>HOST:PORT of a room server.</summary>
-public static class ServerAddress
-{
-    public static bool TryParse(string text, out string host, out int port)
-    {
-        host = "";
-        port = 0;
-        int colon = text.LastIndexOf(':');
-        if (colon <= 0 || colon == text.Length - 1) return false;
-        host = text[..colon];
-        return int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and < 65536;
-    }
-}

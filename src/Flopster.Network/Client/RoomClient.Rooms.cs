@@ -190,13 +190,15 @@ public sealed partial class RoomClient
     private void Failed(OperationFailed failed)
     {
         if (State == ClientState.Joining) State = ClientState.Connected;
-        log($"Network: {failed.Operation} failed ({failed.Code}): {failed.Message}");
         var handler = failed.Operation switch
         {
             RoomOperation.Create => CreateRoomFailed,
             RoomOperation.Join => JoinRoomFailed,
             _ => JoinRandomFailed,
         };
+        // A refusal is an answer, often an expected one (no room of that name yet: create it); whoever
+        // asked hears it and says what it means. Only one nobody listens for is worth a line here.
+        if (handler == null) log($"Network: {failed.Operation} failed ({failed.Code}): {failed.Message}");
         pending.Enqueue(() => handler?.Invoke(failed.Code, failed.Message));
     }
 

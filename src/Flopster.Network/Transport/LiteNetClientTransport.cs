@@ -50,6 +50,8 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     public void Connect()
     {
         if (running) return;
+        // A server named by an IPv6 address is reached through a socket of that kind.
+        manager.IPv6Enabled = IPAddress.TryParse(host, out var address) && address.AddressFamily == AddressFamily.InterNetworkV6;
         if (!manager.StartInManualMode(IPAddress.Any, IPAddress.IPv6Any, 0))
         {
             ReportDisconnect("Could not open a network socket.");

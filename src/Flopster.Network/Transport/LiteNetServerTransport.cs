@@ -39,7 +39,12 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     /// <summary>LiteNetLib's own traffic counters (enable them in the settings).</summary>
     public NetStatistics Statistics => manager.Statistics;
 
-    public bool Start() => manager.StartInManualMode(bindAddress, IPAddress.IPv6Any, requestedPort);
+    public bool Start()
+    {
+        var (v4, v6) = ServerBind.Addresses(bindAddress);
+        manager.IPv6Enabled = v6 != null;
+        return manager.StartInManualMode(v4, v6 ?? IPAddress.IPv6Any, requestedPort);
+    }
 
     public void Receive()
     {

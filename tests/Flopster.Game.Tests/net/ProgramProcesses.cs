@@ -25,9 +25,12 @@ public sealed class ProgramProcesses : IDisposable
 
     public RunningProgram Game(params string[] args) => Start("Flopster.dll", args);
 
+    /// <summary>The game with some environment variables set (null removes one).</summary>
+    public RunningProgram Game(IReadOnlyDictionary<string, string?> environment, params string[] args) => Start("Flopster.dll", args, environment);
+
     public RunningProgram RoomServer(params string[] args) => Start("Flopster.RoomServer.dll", args);
 
-    RunningProgram Start(string dll, string[] args)
+    RunningProgram Start(string dll, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -36,6 +39,7 @@ public sealed class ProgramProcesses : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) info.Environment[name] = value;
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
         foreach (var a in args) info.ArgumentList.Add(a);
         var program = new RunningProgram(Process.Start(info)!, $"{dll} {string.Join(' ', args)}");

@@ -11,6 +11,8 @@ public class CommandLineTests
     [InlineData("--profile ../../etc", "--profile:")]
     [InlineData("--server nowhere", "--server needs HOST:PORT, not 'nowhere'")]
     [InlineData("--server host:70000", "--server needs HOST:PORT, not 'host:70000'")]
+    [InlineData("--server ::1:27960", "--server needs HOST:PORT, not '::1:27960'")]
+    [InlineData("--server []:27960", "--server needs HOST:PORT, not '[]:27960'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot-frame 5", "--screenshot-frame goes with --screenshot")]
     [InlineData("--host-port 0", "--host-port needs a whole number from 1 to 65535, not '0'")]
@@ -36,6 +38,7 @@ public class CommandLineTests
         Assert.Equal("second_one", c.Profile);
         Assert.Equal("/tmp/x", c.DataDir);
         Assert.Equal("127.0.0.1:27960", c.Server);
+        Assert.Equal("[::1]:27960", CommandLine.Parse(["--server", "[::1]:27960"]).Server);
 
         var check = CommandLine.Parse("--netcheck Room_1 --players 4 --timeout 15 --host-port 40000".Split(' '));
         Assert.Equal(("Room_1", 4, 15, 40000), (check.NetCheckRoom, check.NetCheckPlayers, check.NetCheckTimeout, check.HostPort));
