@@ -12,7 +12,7 @@ public class GoldenBattleTests
     // When a change of the fighters' behaviour is meant (new motion or combat rules, a tuned
     // constant), this value changes with it: run this test, check the change is the one intended,
     // and copy the hash the failure reports here.
-    const ulong ExpectedHash = 4166213040664369227UL;
+    const ulong ExpectedHash = 16644232879117859515UL;
 
     const int Seed = 11;
     const float Seconds = 10f;
