@@ -7,8 +7,9 @@ namespace Flopster.Bench;
 
 /// <summary>
 /// Times one whole game step (control, movement, physics, contacts) of 1, 6 and 60 fighters
-/// standing and running, beside one bare Jitter2 step of the same bodies, and counts the bytes
-/// the game step allocates once warm.
+/// standing and running, and of two fighters fighting, beside one bare Jitter2 step of the same
+/// bodies, and counts the bytes the game step allocates once warm (in each half of the measured
+/// steps, so that growth shows).
 /// </summary>
 static class FightersBench
 {
@@ -21,33 +22,42 @@ static class FightersBench
     {
         Flopster.Engine.Debug.logEnabled = false;
         // A first pass, thrown away, brings every path through the JIT.
-        Measure(6, running: true);
+        Measure(6, "run");
+        Measure(2, "fight");
         var rows = new List<FightersRow>();
         foreach (string mode in new[] { "stand", "run" })
             foreach (int n in Counts)
-                rows.Add(Measure(n, mode == "run"));
-        Console.WriteLine($"{"fighters",8} {"mode",6} {"game step µs",13} {"Jitter2 step µs",16} {"bytes/step",11}");
+                rows.Add(Measure(n, mode));
+        rows.Add(Measure(2, "fight"));
+        Console.WriteLine($"{"fighters",8} {"mode",6} {"game step µs",13} {"Jitter2 step µs",16} {"bytes/step",11} {"later half",11}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Fighters,8} {r.Mode,6} {r.GameStepUs,13:0.0} {r.PhysicsStepUs,16:0.0} {r.BytesPerStep,11:0.0}");
+            Console.WriteLine($"{r.Fighters,8} {r.Mode,6} {r.GameStepUs,13:0.0} {r.PhysicsStepUs,16:0.0} {r.BytesPerStep,11:0.0} {r.LaterBytesPerStep,11:0.0}");
         foreach (var r in rows) Console.WriteLine(r.Json());
         return 0;
     }
 
-    static FightersRow Measure(int fighters, bool running)
+    static FightersRow Measure(int fighters, string mode)
     {
         var arena = new TestArena(seed: 1);
+        bool running = mode == "run";
         var actors = new List<Actor>();
-        int side = (int)MathF.Ceiling(MathF.Sqrt(fighters));
-        for (int i = 0; i < fighters; i++)
+        Fight? fight = null;
+        if (mode == "fight") fight = new Fight(arena, actors);
+        else
         {
-            var at = new Vector3((i % side - side / 2) * 1.5f, 0.02f, (i / side) * 1.5f);
-            actors.Add(arena.Spawn(FighterContent.HumanTemplate, at, id: i + 1));
+            int side = (int)MathF.Ceiling(MathF.Sqrt(fighters));
+            for (int i = 0; i < fighters; i++)
+            {
+                var at = new Vector3((i % side - side / 2) * 1.5f, 0.02f, (i / side) * 1.5f);
+                actors.Add(arena.Spawn(FighterContent.HumanTemplate, at, id: i + 1));
+            }
         }
         // Runners go back and forth, so a long warm-up stays on the ground.
         for (int i = 0; i < WarmSteps; i++)
         {
             float z = i < WarmSteps / 2 ? -1f : 1f;
-            if (i % (WarmSteps / 2) == 0) foreach (var a in actors) a.inputProcessor!.inputDirection = running ? new Vector3(0f, 0f, z) : Vector3.Zero;
+            if (fight != null) fight.Drive(i);
+            else if (i % (WarmSteps / 2) == 0) foreach (var a in actors) a.inputProcessor!.inputDirection = running ? new Vector3(0f, 0f, z) : Vector3.Zero;
             arena.Step();
         }
 
@@ -57,9 +67,11 @@ static class FightersBench
 
         var game = new double[MeasuredSteps];
         var bare = new double[MeasuredSteps];
-        long allocated = 0;
+        long allocated = 0, earlier = 0;
         for (int i = 0; i < MeasuredSteps; i++)
         {
+            if (i == MeasuredSteps / 2) earlier = allocated;
+            fight?.Drive(WarmSteps + i);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             arena.Step();
@@ -71,7 +83,8 @@ static class FightersBench
             mirror.Step(Time.fixedDeltaTime);
             bare[i] = Stopwatch.GetElapsedTime(t2, Stopwatch.GetTimestamp()).TotalMicroseconds;
         }
-        return new FightersRow(fighters, running ? "run" : "stand", Median(game), Median(bare), allocated / (double)MeasuredSteps);
+        double half = MeasuredSteps / 2;
+        return new FightersRow(actors.Count, mode, Median(game), Median(bare), earlier / half, (allocated - earlier) / half);
     }
 
     static double Median(double[] values)
@@ -82,8 +95,8 @@ static class FightersBench
     }
 }
 
-sealed record FightersRow(int Fighters, string Mode, double GameStepUs, double PhysicsStepUs, double BytesPerStep)
+sealed record FightersRow(int Fighters, string Mode, double GameStepUs, double PhysicsStepUs, double BytesPerStep, double LaterBytesPerStep)
 {
     public string Json() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"bench\":\"fighters\",\"fighters\":{Fighters},\"mode\":\"{Mode}\",\"gameStepUs\":{GameStepUs:0.0},\"physicsStepUs\":{PhysicsStepUs:0.0},\"bytesPerStep\":{BytesPerStep:0.0}}}");
+        $"{{\"bench\":\"fighters\",\"fighters\":{Fighters},\"mode\":\"{Mode}\",\"gameStepUs\":{GameStepUs:0.0},\"physicsStepUs\":{PhysicsStepUs:0.0},\"bytesPerStep\":{BytesPerStep:0.0},\"laterBytesPerStep\":{LaterBytesPerStep:0.0}}}");
 }
