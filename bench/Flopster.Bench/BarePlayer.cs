@@ -21,7 +21,9 @@ internal sealed class BarePlayer(string host, int port, List<double> latencies, 
     private double nextCall = random.NextDouble() * 1000;
     private long sent;
 
-    public bool IsConnected { get; private set; }
+    private volatile bool connected;
+
+    public bool IsConnected => connected;
 
     public bool IsSeated => IsConnected;
 
@@ -38,12 +40,12 @@ internal sealed class BarePlayer(string host, int port, List<double> latencies, 
         transport.Pump();
         while (transport.TryDequeue(out var e))
         {
-            if (e.Kind == TransportEventKind.Connected) IsConnected = true;
-            else if (e.Kind == TransportEventKind.Disconnected) IsConnected = false;
+            if (e.Kind == TransportEventKind.Connected) connected = true;
+            else if (e.Kind == TransportEventKind.Disconnected) connected = false;
             else if (Measuring && e.Data.Length >= 8)
                 latencies.Add((Stopwatch.GetTimestamp() - BinaryPrimitives.ReadInt64LittleEndian(e.Data.Span)) / TicksPerMs);
         }
-        if (!IsConnected || nowMs == 0) return;
+        if (!connected || nowMs == 0) return;
         if (nowMs >= nextState)
         {
             nextState += 100;

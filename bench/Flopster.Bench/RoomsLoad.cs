@@ -22,25 +22,30 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
             groups[g].Add(player);
             players.Add(player);
         }
+        var clock = Stopwatch.StartNew();
+        using var stop = new CancellationTokenSource();
+        bool streaming = false;
+        // The drivers seat their players too: one thread stepping thousands of them would take too long.
+        var threads = groups.Select(group => new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                double now = Volatile.Read(ref streaming) ? clock.Elapsed.TotalMilliseconds + 1 : 0;
+                foreach (var p in group) p.Step(now);
+                Thread.Sleep(1);
+            }
+        }) { IsBackground = true }).ToList();
         try
         {
             foreach (var p in players) p.Connect();
-            bool complete = Settle(players, p => p.IsConnected, TimeSpan.FromSeconds(60))
-                && SettleRooms(players, TimeSpan.FromSeconds(60));
-            if (!complete) return new Result(rooms, double.NaN, double.NaN, 0, 0, 0, double.NaN, false);
-
-            var clock = Stopwatch.StartNew();
-            using var stop = new CancellationTokenSource();
-            var threads = groups.Select(group => new Thread(() =>
-            {
-                while (!stop.IsCancellationRequested)
-                {
-                    double now = clock.Elapsed.TotalMilliseconds + 1;
-                    foreach (var p in group) p.Step(now);
-                    Thread.Sleep(1);
-                }
-            }) { IsBackground = true }).ToList();
             threads.ForEach(t => t.Start());
+            if (!Settle(players, p => p.IsConnected && p.IsSeated, TimeSpan.FromSeconds(90)))
+            {
+                Console.Error.WriteLine($"  {players.Count(p => p.IsConnected)} of {players.Count} players connected, {players.Count(p => p.IsSeated)} seated; " +
+                    string.Join(", ", players.GroupBy(p => p.ToString()).Select(g => $"{g.Count()} {g.Key}")));
+                return new Result(rooms, double.NaN, double.NaN, 0, 0, 0, double.NaN, false);
+            }
+            Volatile.Write(ref streaming, true);
             Thread.Sleep(warmUp);
             foreach (var p in players)
             {
@@ -63,41 +68,10 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
         }
         finally
         {
+            stop.Cancel();
+            foreach (var t in threads.Where(t => t.IsAlive)) t.Join();
             foreach (var p in players) p.Dispose();
         }
-    }
-
-    /// <summary>Room players: the first of every four creates the room, the others join once it exists.</summary>
-    private static bool SettleRooms(List<ILoadPlayer> players, TimeSpan patience)
-    {
-        var roomPlayers = players.OfType<RoomsPlayer>().ToList();
-        if (roomPlayers.Count == 0) return true;
-        var creators = roomPlayers.Where((_, i) => i % 4 == 0).ToList();
-        var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < patience && !creators.All(c => c.Client.InRoom))
-        {
-            foreach (var p in roomPlayers) p.Step(0, mayJoin: false);
-            Thread.Sleep(1);
-        }
-        int lastRetry = 0;
-        while (deadline.Elapsed < patience)
-        {
-            bool all = true;
-            foreach (var p in roomPlayers)
-            {
-                p.Step(0, mayJoin: true);
-                all &= p.IsSeated;
-            }
-            if (all) return true;
-            // A join refused in a race is asked again now and then.
-            if ((int)deadline.Elapsed.TotalSeconds > lastRetry)
-            {
-                lastRetry = (int)deadline.Elapsed.TotalSeconds;
-                foreach (var p in roomPlayers) p.Retry();
-            }
-            Thread.Sleep(1);
-        }
-        return false;
     }
 
     private static bool Settle(List<ILoadPlayer> players, Func<ILoadPlayer, bool> done, TimeSpan patience)
@@ -105,14 +79,8 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed < patience)
         {
-            bool all = true;
-            foreach (var p in players)
-            {
-                p.Step(0);
-                all &= done(p);
-            }
-            if (all) return true;
-            Thread.Sleep(1);
+            if (players.All(done)) return true;
+            Thread.Sleep(20);
         }
         return false;
     }

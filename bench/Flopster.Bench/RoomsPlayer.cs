@@ -23,6 +23,8 @@ internal sealed class RoomsPlayer : ILoadPlayer
     private int view;
     private long sent;
     private bool asked;
+    private long retryAt;
+    private volatile bool seated;
 
     public RoomsPlayer(string host, int port, string name, string room, bool creates, List<double> latencies, System.Random random)
     {
@@ -33,6 +35,9 @@ internal sealed class RoomsPlayer : ILoadPlayer
         Client.NickName = name;
         Client.StateReceived += s => Record(s.Values[5]);
         Client.RpcReceived += c => Record(c.Args[0]);
+        // A joiner may be faster than its room's creator: it asks again a little later.
+        Client.JoinRoomFailed += (_, _) => Later();
+        Client.CreateRoomFailed += (_, _) => Later();
         nextCall = random.NextDouble() * 1000;
     }
 
@@ -46,7 +51,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
 
     public bool IsConnected => Client.IsConnected;
 
-    public bool IsSeated => view != 0 && Client.InRoom && Client.Room!.PlayerCount == Client.Room.MaxPlayers;
+    public bool IsSeated => seated;
 
     public void Connect() => Client.Connect();
 
@@ -55,30 +60,28 @@ internal sealed class RoomsPlayer : ILoadPlayer
         if (Measuring && stamp is double sentTicks) latencies.Add((Stopwatch.GetTimestamp() - sentTicks) / TicksPerMs);
     }
 
-    /// <summary>Creates or joins its room once connected (joiners wait until the room exists), then spawns its fighter.</summary>
-    private void Seat(bool mayJoin)
+    private void Later()
     {
-        if (!asked && Client.State == ClientState.Connected && (creates || mayJoin))
-        {
+        asked = false;
+        retryAt = Environment.TickCount64 + 300;
+    }
+
+    /// <summary>Creates or joins its room once connected, then spawns its fighter.</summary>
+    private void Seat()
+    {
+        if (!asked && Client.State == ClientState.Connected && Environment.TickCount64 >= retryAt)
             asked = creates ? Client.CreateRoom(room) : Client.JoinRoom(room);
-        }
         if (Client.InRoom && view == 0)
             view = Client.Instantiate("Prefabs/Character_New", Vector3.Zero, Quaternion.Identity, 0, [Client.NickName, "DE", 1])!.ViewId;
+        seated = view != 0 && Client.InRoom && Client.Room!.PlayerCount == Client.Room.MaxPlayers;
     }
 
-    /// <summary>A joiner whose room did not exist yet asks again.</summary>
-    public void Retry()
-    {
-        if (Client.State == ClientState.Connected) asked = false;
-    }
-
-    public void Step(double nowMs) => Step(nowMs, mayJoin: nowMs != 0);
-
-    public void Step(double nowMs, bool mayJoin)
+    /// <summary>Network input and output and callbacks; once seated, whatever sends are due (none while <paramref name="nowMs"/> is 0).</summary>
+    public void Step(double nowMs)
     {
         transport?.Pump();
         Client.Poll();
-        Seat(mayJoin);
+        Seat();
         if (view == 0 || nowMs == 0) return;
         double stamp = Stopwatch.GetTimestamp();
         if (Client.IsStreamDue(10))
@@ -100,6 +103,8 @@ internal sealed class RoomsPlayer : ILoadPlayer
     {
         if (Measuring) sent++;
     }
+
+    public override string ToString() => $"{Client.State}{(Client.DisconnectReason is { } why ? $" ({why})" : "")}{(Client.InRoom ? $" with {Client.Room!.PlayerCount}" : "")}{(asked ? " asked" : "")}";
 
     public void Dispose() => Client.Dispose();
 }

@@ -25,8 +25,9 @@ public sealed partial class RoomClient
             case Welcome w when seatTicket != 0:
                 // Arrived at the thread of the room: same service clock, same game state; claim the seat.
                 clock.Seed(w.ServerTime, receivedAt);
-                Send(new ClaimSeat(seatTicket));
+                ulong ticket = seatTicket;
                 seatTicket = 0;
+                Send(new ClaimSeat(ticket));
                 break;
             case Welcome w:
                 clock.Seed(w.ServerTime, receivedAt);

@@ -170,7 +170,8 @@ public sealed partial class RoomClient : IDisposable
 
     private void Send(IMessage message, Delivery delivery = Delivery.ReliableOrdered)
     {
-        if (transport == null) return;
+        // On the way to the room's thread the greeting must come first there; a clock request can wait.
+        if (transport == null || (seatTicket != 0 && message.Type != MessageType.Hello)) return;
         MessageEncoding.Encode(writer, message);
         transport.Send(writer.Span, delivery);
     }

@@ -95,6 +95,8 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
             }
             port = newPort;
             if (peer != null) settings.Configure(peer);
+            // What was queued for the old connection is not for the new one, whose first message must be the greeting.
+            while (outgoing.TryDequeue(out _)) { }
             // Events of the old connection are dropped from here on: only the current peer's reach the client.
             if (old != null) manager.DisconnectPeer(old);
             return true;

@@ -114,4 +114,20 @@ public class MatchmakingTests
         Assert.Contains(rig.Log, l => l.Contains("\"Solo\" opened"));
         Assert.Contains(rig.Log, l => l.Contains("\"Solo\" closed"));
     }
+
+    [Fact]
+    public void A_seat_claimed_with_a_ticket_the_server_never_issued_is_refused_and_takes_no_seat()
+    {
+        using var rig = new MemoryRig();
+        rig.Room("R", "A", "B", "C");
+        var forger = rig.NewClient("Forger");
+        RawSend.Through(forger, new LobbyMessages.ClaimSeat(0x1234_5678_9ABC_DEF0));
+        rig.Pump();
+        Assert.Equal($"join failed {ErrorCode.RoomNotFound}", forger.Events.Last());
+        Assert.False(forger.Client.InRoom);
+        var late = rig.NewClient("Late");
+        late.Client.JoinRoom("R");
+        rig.Pump();
+        Assert.True(late.Client.InRoom);
+    }
 }
