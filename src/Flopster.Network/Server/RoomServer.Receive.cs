@@ -14,8 +14,7 @@ public sealed partial class RoomServer
         double now = Time;
         if (!client.Limiter.TryTake(now))
         {
-            if (client.Drop(now, out bool first)) Kick(client, "Too many messages.");
-            else if (first) log($"Server: {client.Describe()} is sending too fast; dropping messages.");
+            if (client.Drop(now)) Kick(client, "Too many messages.");
             return;
         }
         if (client.Welcomed && data.Length > 0 && data[0] == (byte)MessageType.States)
@@ -46,10 +45,10 @@ public sealed partial class RoomServer
         }
     }
 
+    /// <summary>Counted, and logged in the client's summary for the period, never a line per message.</summary>
     private void Malformed(ServerClient client, string why)
     {
-        if (client.Strike(Time)) Kick(client, "Too many malformed messages.");
-        else log($"Server: dropped a malformed message from {client.Describe()}: {why}");
+        if (client.Strike(Time, why)) Kick(client, "Too many malformed messages.");
     }
 
     /// <summary>A greeting of another protocol version cannot be decoded, so it is answered before decoding.</summary>

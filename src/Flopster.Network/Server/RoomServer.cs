@@ -16,6 +16,8 @@ public sealed partial class RoomServer : IDisposable
     private readonly Action<string> log;
     private readonly RoomDirectory directory;
     private readonly int threadIndex;
+    private readonly Tally closedBeforeGreeting = new("connections closed before their greeting");
+    private double nextSummaries, lastStrangerSummary;
     private readonly PacketWriter writer = new(1024);
     private readonly Dictionary<int, ServerClient> clients = [];
     // The rooms this thread holds; the directory knows every thread's.
@@ -101,6 +103,7 @@ public sealed partial class RoomServer : IDisposable
             while (transport.TryDequeue(out var e)) Handle(e);
             FlushRelays();
             ExpireSilentConnections();
+            LogSummaries();
             ExpireTickets();
             FlushLobbyUpdates();
             transport.Flush();
@@ -119,7 +122,11 @@ public sealed partial class RoomServer : IDisposable
                 clients[e.Peer] = new ServerClient(e.Peer, Time, options);
                 break;
             case TransportEventKind.Disconnected:
-                if (clients.Remove(e.Peer, out var gone)) Forget(gone);
+                if (clients.Remove(e.Peer, out var gone))
+                {
+                    LogSummary(gone, force: true);
+                    Forget(gone);
+                }
                 break;
             case TransportEventKind.Data:
                 if (clients.TryGetValue(e.Peer, out var client) && !client.Closing) Receive(client, e.Data.Span);
@@ -143,6 +150,23 @@ public sealed partial class RoomServer : IDisposable
         directory.ExpireTickets();
     }
 
+    /// <summary>Once a period, a line for each client that did something wrong in it, and one for strangers.</summary>
+    private void LogSummaries()
+    {
+        double now = Time;
+        if (now < nextSummaries) return;
+        nextSummaries = now + 1;
+        foreach (var client in clients.Values) LogSummary(client, force: false);
+        if (now - lastStrangerSummary < options.StrikeWindow.TotalSeconds) return;
+        lastStrangerSummary = now;
+        if (closedBeforeGreeting.Take() is { } strangers) log($"Server: in the last {options.StrikeWindow.TotalSeconds:0} s, {strangers}.");
+    }
+
+    private void LogSummary(ServerClient client, bool force)
+    {
+        if (client.TakeSummary(Time, force) is { } summary) log($"Server: {client.Describe()}, in the last {options.StrikeWindow.TotalSeconds:0} s: {summary}.");
+    }
+
     private void Forget(ServerClient client)
     {
         if (client.Room != null) RemoveFromRoom(client, notifyLeaver: false);
@@ -153,7 +177,13 @@ public sealed partial class RoomServer : IDisposable
     private void Kick(ServerClient client, string reason)
     {
         if (client.Closing) return;
-        log($"Server: disconnecting {client.Describe()}: {reason}");
+        // Anyone can open a connection and say something wrong: those are summed up, not logged one by one.
+        if (!client.Welcomed) closedBeforeGreeting.Add(reason);
+        else
+        {
+            string? summary = client.TakeSummary(Time, force: true);
+            log($"Server: disconnecting {client.Describe()}: {reason}{(summary == null ? "" : $" ({summary})")}");
+        }
         client.Closing = true;
         Forget(client);
         clients.Remove(client.Peer);
@@ -176,10 +206,11 @@ public sealed partial class RoomServer : IDisposable
         }
     }
 
+    /// <summary>The client hears why; the log hears of it in the client's summary, and many cost it the connection.</summary>
     private void Refuse(ServerClient client, short code, string message)
     {
-        log($"Server: refused {client.Describe()}: {message}");
         Send(client, new RoomMessages.Refused(code, message));
+        if (client.Refusal(Time, message)) Kick(client, "Too many refused requests.");
     }
 
     public void Dispose()

@@ -24,6 +24,12 @@ public sealed record RoomServerOptions
     /// <summary>Malformed messages tolerated within <see cref="StrikeWindow"/> before the client is disconnected.</summary>
     public int MaxStrikes { get; init; } = 5;
 
+    /// <summary>
+    /// Refused requests (not the owner, an unknown template...) that cost as much as one malformed message: a game
+    /// may be refused now and then in a race, a modified one all the time.
+    /// </summary>
+    public int RefusalsPerStrike { get; init; } = 10;
+
     /// <summary>Messages dropped by the rate limit within <see cref="StrikeWindow"/> before the client is disconnected.</summary>
     public int MaxDroppedMessages { get; init; } = 2000;
 

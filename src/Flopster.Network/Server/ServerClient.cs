@@ -14,34 +14,59 @@ internal sealed class ServerClient(int peer, double connectedAt, RoomServerOptio
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
     public RateLimiter Limiter { get; } = new(options.MessagesPerSecond, options.MessageBurst);
 
+    // What this client did wrong in the current period: it costs strikes, and it is logged once a period.
+    private readonly Tally malformed = new("malformed");
+    private readonly Tally refused = new("refused");
+    private readonly Tally dropped = new("over the rate limit");
     private double windowStart = connectedAt;
-    private int strikes;
-    private int dropped;
-    private bool floodLogged;
+    private double lastSummary = connectedAt;
+    // Counted in refusals: a refusal costs one unit, a malformed message RefusalsPerStrike of them.
+    private int strikeUnits;
+    private int droppedInWindow;
 
     /// <summary>Counts a malformed message; true when the client has used up its allowance.</summary>
-    public bool Strike(double now)
+    public bool Strike(double now, string why)
     {
         Roll(now);
-        return ++strikes >= options.MaxStrikes;
+        malformed.Add(why);
+        return (strikeUnits += options.RefusalsPerStrike) >= options.MaxStrikes * options.RefusalsPerStrike;
+    }
+
+    /// <summary>Counts a refused request, a fraction of a strike (see <see cref="RoomServerOptions.RefusalsPerStrike"/>); true when the client has used up its allowance.</summary>
+    public bool Refusal(double now, string why)
+    {
+        Roll(now);
+        refused.Add(why);
+        return ++strikeUnits >= options.MaxStrikes * options.RefusalsPerStrike;
     }
 
     /// <summary>Counts a message dropped by the rate limit; true when the flood goes on too long.</summary>
-    public bool Drop(double now, out bool firstInWindow)
+    public bool Drop(double now)
     {
         Roll(now);
-        firstInWindow = !floodLogged;
-        floodLogged = true;
-        return ++dropped >= options.MaxDroppedMessages;
+        dropped.Add();
+        return ++droppedInWindow >= options.MaxDroppedMessages;
     }
 
     private void Roll(double now)
     {
         if (now - windowStart < options.StrikeWindow.TotalSeconds) return;
         windowStart = now;
-        strikes = 0;
-        dropped = 0;
-        floodLogged = false;
+        strikeUnits = 0;
+        droppedInWindow = 0;
+    }
+
+    /// <summary>
+    /// What went wrong since the last summary ("3 malformed (first: ...), 12 refused (first: ...)"), or null when
+    /// nothing did; only once a period has passed unless <paramref name="force"/>d (the client is leaving).
+    /// </summary>
+    public string? TakeSummary(double now, bool force)
+    {
+        if (!force && now - lastSummary < options.StrikeWindow.TotalSeconds) return null;
+        if (malformed.Count + refused.Count + dropped.Count == 0) return null;
+        lastSummary = now;
+        var parts = new[] { malformed.Take(), refused.Take(), dropped.Take() }.Where(p => p != null);
+        return string.Join(", ", parts);
     }
 
     public string Describe() => Room == null ? $"client {Peer} \"{Nickname}\"" : $"player {Actor} \"{Nickname}\" of room \"{Room.Name}\"";

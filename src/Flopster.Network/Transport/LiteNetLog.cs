@@ -3,12 +3,17 @@ using LiteNetLib;
 namespace Flopster.Network.Transport;
 
 /// <summary>
-/// LiteNetLib writes its own messages (a port already taken, say) to standard output unless given a logger;
-/// standard output belongs to the programs' reports, so they go to standard error instead.
+/// LiteNetLib's own lines go nowhere: it writes one for nearly every malformed datagram it drops (a stranger can
+/// make it write thousands a second), and what matters to an operator (a port already taken, say) the programs
+/// report themselves. They are only counted.
 /// </summary>
 internal sealed class LiteNetLog : INetLogger
 {
     private static readonly object Gate = new();
+    private static long silenced;
+
+    /// <summary>Lines LiteNetLib wanted to write in this process.</summary>
+    public static long Silenced => Interlocked.Read(ref silenced);
 
     /// <summary>Installs the logger unless the program has set one of its own.</summary>
     public static void Install()
@@ -16,10 +21,5 @@ internal sealed class LiteNetLog : INetLogger
         lock (Gate) NetDebug.Logger ??= new LiteNetLog();
     }
 
-    public void WriteNet(NetLogLevel level, string str, params object[] args)
-    {
-        string text = args.Length == 0 ? str : string.Format(str, args);
-        try { Console.Error.WriteLine($"LiteNetLib {level}: {text}"); }
-        catch (IOException) { }
-    }
+    public void WriteNet(NetLogLevel level, string str, params object[] args) => Interlocked.Increment(ref silenced);
 }

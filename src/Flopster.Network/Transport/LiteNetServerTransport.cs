@@ -20,6 +20,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     private readonly Dictionary<int, NetPeer> peers = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long lastUpdateMs;
+    private long networkErrors, nextErrorReportMs;
     private int nextPeer;
     // What arrived during one Receive is copied here rather than into an array per datagram.
     private byte[] arena = new byte[64 * 1024];
@@ -121,7 +122,16 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         incoming.Enqueue(new(TransportEventKind.Data, id, Stash(reader.GetRemainingBytesSpan()), null, Stopwatch.GetTimestamp()));
     });
 
-    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) => log?.Invoke($"Transport: network error {socketError} from {endPoint}.");
+    // Socket errors follow traffic (a stranger's datagrams, a vanished client's port): one line every ten seconds at most.
+    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)
+    {
+        networkErrors++;
+        long now = clock.ElapsedMilliseconds;
+        if (now < nextErrorReportMs) return;
+        nextErrorReportMs = now + 10_000;
+        log?.Invoke($"Transport: network error {socketError} from {endPoint}{(networkErrors > 1 ? $" ({networkErrors} errors since the last report)" : "")}.");
+        networkErrors = 0;
+    }
 
     void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
 

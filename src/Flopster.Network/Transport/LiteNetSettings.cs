@@ -44,7 +44,14 @@ public sealed record LiteNetSettings
         MaxConnectAttempts = MaxConnectAttempts,
         // Read everything waiting each round: a capped read leaves a backlog the kernel then drops from.
         MaxPacketPerManualReceive = 0,
+        // A message of more fragments than the largest one the protocol allows is dropped as its fragments
+        // arrive, so nobody can make this end hold megabytes for a message it would refuse anyway.
+        MaxFragmentsCount = MaxFragments,
     };
+
+    /// <summary>Fragments of a message at the limit, at the smallest datagram payload LiteNetLib starts with.</summary>
+    internal static readonly ushort MaxFragments = (ushort)Math.Ceiling(
+        Protocol.Limits.MaxMessageBytes / (double)(NetConstants.InitialMtu - NetConstants.FragmentedHeaderTotalSize));
 
     internal void Configure(NetPeer peer) => peer.ResendRttMultiplier = ResendRttMultiplier;
 

@@ -62,7 +62,12 @@ public class LoopbackFuzzTests
         var view = a.Client.Instantiate(MemoryRig.Fighter, default, System.Numerics.Quaternion.Identity)!.ViewId;
         a.Client.SendRpc(view, "RPC_Ready", RpcTarget.Others);
         rig.WaitFor(() => b.Calls.Count == 1, "a call");
-        lock (rig.Log) Assert.DoesNotContain(rig.Log, l => l.Contains("unexpected failure"));
+        lock (rig.Log)
+        {
+            Assert.DoesNotContain(rig.Log, l => l.Contains("unexpected failure"));
+            // Tens of thousands of bad messages make a line per client and period, not a line each.
+            Assert.True(rig.Log.Count < 40, $"{rig.Log.Count} log lines:\n{string.Join("\n", rig.Log.Take(40))}");
+        }
     }
 
     private static void WaitConnected(List<LiteNetClientTransport> transports)

@@ -32,7 +32,6 @@ public class AbuseTests
         Assert.Equal(3, ann.Refusals.Concat(bob.Refusals).Count(r => r.Contains("bytes in all")));
         Assert.True(bob.Client.InRoom);
         Assert.Contains("entered Bob", ann.Events);
-        Assert.DoesNotContain(rig.Log, l => l.Contains("malformed"));
     }
 
     [Fact]
@@ -64,7 +63,7 @@ public class AbuseTests
         Assert.Equal(200, early.Client.RoomList.Count);
         Assert.Equal(200, late.Client.RoomList.Count);
         Assert.True(late.RoomLists.Count > 1);
-        Assert.DoesNotContain(rig.Log, l => l.Contains("malformed") || l.Contains("unexpected failure"));
+        Assert.DoesNotContain(rig.Log, l => l.Contains("unexpected failure"));
     }
 
     public enum Absurd { FarSpawn, ZeroRotationSpawn, FarCallArgument, ZeroRotationState }
@@ -99,7 +98,7 @@ public class AbuseTests
         Assert.Single(ann.Spawned);
         Assert.Empty(ann.Calls);
         Assert.Empty(ann.States);
-        Assert.Contains(rig.Log, l => l.Contains("malformed") || l.Contains("Malformed"));
+        Assert.True(bob.Client.InRoom);
     }
 
     public static TheoryData<string> ForgedFromTheServer => new()

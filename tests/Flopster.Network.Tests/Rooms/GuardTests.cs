@@ -51,6 +51,63 @@ public class GuardTests
     }
 
     [Fact]
+    public void Refusals_and_malformed_messages_are_summed_up_in_one_line_per_client_and_period()
+    {
+        var clock = new Testing.SteppedClock();
+        using var rig = new MemoryRig(new RoomServerOptions { Clock = clock, MaxStrikes = 100 });
+        var (ann, bob) = ConnectionTests.Pair(rig);
+        var view = ann.Client.Instantiate(MemoryRig.Fighter, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity)!.ViewId;
+        rig.Pump();
+        rig.Log.Clear();
+        for (int i = 0; i < 50; i++) bob.Client.SendRpc(view, "NetRpc_Release", RpcTarget.All, [true]);
+        for (int i = 0; i < 20; i++) bob.Transport!.Send([(byte)MessageType.Rpc, 0x80], Delivery.ReliableOrdered);
+        rig.Pump();
+        Assert.Empty(rig.Log);
+
+        clock.Advance(10);
+        rig.Pump();
+        var line = Assert.Single(rig.Log);
+        Assert.Contains("player 2 \"Bob\"", line);
+        Assert.Contains("20 malformed", line);
+        Assert.Contains("50 refused", line);
+        Assert.Equal(50, bob.Refusals.Count);
+        Assert.True(bob.Client.InRoom);
+    }
+
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(60, false)]
+    public void Refusals_cost_strikes_at_a_tenth_of_a_malformed_message(int refusals, bool stays)
+    {
+        using var rig = new MemoryRig(new RoomServerOptions { MaxStrikes = 5 });
+        var (ann, bob) = ConnectionTests.Pair(rig);
+        var view = ann.Client.Instantiate(MemoryRig.Fighter, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity)!.ViewId;
+        rig.Pump();
+        for (int i = 0; i < refusals; i++) bob.Client.SendRpc(view, "NetRpc_Release", RpcTarget.All, [true]);
+        rig.Pump();
+        Assert.Equal(stays, bob.Client.IsConnected);
+        if (!stays) Assert.Contains("Too many refused requests", bob.Reasons.Last());
+    }
+
+    [Fact]
+    public void Connections_that_never_greet_are_logged_as_one_count_per_period()
+    {
+        var clock = new Testing.SteppedClock();
+        using var rig = new MemoryRig(new RoomServerOptions { Clock = clock });
+        for (int i = 0; i < 30; i++)
+        {
+            var raw = rig.Network.CreateClient();
+            raw.Connect();
+            raw.Send(MessageEncoding.ToBytes(new Signal(MessageType.JoinRandom)), Delivery.ReliableOrdered);
+        }
+        rig.Pump();
+        Assert.Empty(rig.Log);
+        clock.Advance(10);
+        rig.Pump();
+        Assert.Contains("30 connections closed before their greeting", Assert.Single(rig.Log));
+    }
+
+    [Fact]
     public void Anything_but_a_greeting_first_closes_the_connection()
     {
         using var rig = new MemoryRig();

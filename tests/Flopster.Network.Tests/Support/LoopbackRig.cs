@@ -45,7 +45,7 @@ public sealed class LoopbackRig : IDisposable
         var deadline = DateTime.UtcNow + Patience;
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline) Assert.Fail($"Timed out waiting for {what}.");
+            if (DateTime.UtcNow > deadline) lock (Log) Assert.Fail($"Timed out waiting for {what}. Server log:\n{string.Join("\n", Log)}");
             PollAll();
             Thread.Sleep(2);
         }
