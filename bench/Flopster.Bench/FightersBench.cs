@@ -8,8 +8,9 @@ namespace Flopster.Bench;
 /// <summary>
 /// Times one whole game step (control, movement, physics, contacts) of 1, 6 and 60 fighters
 /// standing and running, and of two fighters fighting, beside one bare Jitter2 step of the same
-/// bodies, and counts the bytes the game step allocates once warm (in each half of the measured
-/// steps, so that growth shows).
+/// bodies and the part of the step that moves each fighter's root to its ball, and counts the
+/// bytes the game step allocates once warm (in each half of the measured steps, so that growth
+/// shows) and those the root following allocates.
 /// </summary>
 static class FightersBench
 {
@@ -29,9 +30,9 @@ static class FightersBench
             foreach (int n in Counts)
                 rows.Add(Measure(n, mode));
         rows.Add(Measure(2, "fight"));
-        Console.WriteLine($"{"fighters",8} {"mode",6} {"game step µs",13} {"Jitter2 step µs",16} {"bytes/step",11} {"later half",11}");
+        Console.WriteLine($"{"fighters",8} {"mode",6} {"game step µs",13} {"Jitter2 step µs",16} {"root follow µs",15} {"follow %",9} {"bytes/step",11} {"later half",11} {"follow bytes",13}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Fighters,8} {r.Mode,6} {r.GameStepUs,13:0.0} {r.PhysicsStepUs,16:0.0} {r.BytesPerStep,11:0.0} {r.LaterBytesPerStep,11:0.0}");
+            Console.WriteLine($"{r.Fighters,8} {r.Mode,6} {r.GameStepUs,13:0.0} {r.PhysicsStepUs,16:0.0} {r.FollowUs,15:0.00} {r.FollowPercent,9:0.00} {r.BytesPerStep,11:0.0} {r.LaterBytesPerStep,11:0.0} {r.FollowBytesPerStep,13:0.0}");
         foreach (var r in rows) Console.WriteLine(r.Json());
         return 0;
     }
@@ -67,7 +68,8 @@ static class FightersBench
 
         var game = new double[MeasuredSteps];
         var bare = new double[MeasuredSteps];
-        long allocated = 0, earlier = 0;
+        var follow = new double[MeasuredSteps];
+        long allocated = 0, earlier = 0, followAllocated = 0;
         for (int i = 0; i < MeasuredSteps; i++)
         {
             if (i == MeasuredSteps / 2) earlier = allocated;
@@ -78,13 +80,16 @@ static class FightersBench
             long t1 = Stopwatch.GetTimestamp();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             game[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMicroseconds;
+            follow[i] = arena.World.LastFollowMicroseconds;
+            followAllocated += arena.World.LastFollowAllocatedBytes;
             mirror.Load();
             long t2 = Stopwatch.GetTimestamp();
             mirror.Step(Time.fixedDeltaTime);
             bare[i] = Stopwatch.GetElapsedTime(t2, Stopwatch.GetTimestamp()).TotalMicroseconds;
         }
         double half = MeasuredSteps / 2;
-        return new FightersRow(actors.Count, mode, Median(game), Median(bare), earlier / half, (allocated - earlier) / half);
+        return new FightersRow(actors.Count, mode, Median(game), Median(bare), Median(follow),
+            earlier / half, (allocated - earlier) / half, followAllocated / (double)MeasuredSteps);
     }
 
     static double Median(double[] values)
@@ -95,8 +100,11 @@ static class FightersBench
     }
 }
 
-sealed record FightersRow(int Fighters, string Mode, double GameStepUs, double PhysicsStepUs, double BytesPerStep, double LaterBytesPerStep)
+sealed record FightersRow(int Fighters, string Mode, double GameStepUs, double PhysicsStepUs, double FollowUs,
+    double BytesPerStep, double LaterBytesPerStep, double FollowBytesPerStep)
 {
+    public double FollowPercent => GameStepUs > 0 ? 100.0 * FollowUs / GameStepUs : 0;
+
     public string Json() => string.Create(CultureInfo.InvariantCulture,
-        $"{{\"bench\":\"fighters\",\"fighters\":{Fighters},\"mode\":\"{Mode}\",\"gameStepUs\":{GameStepUs:0.0},\"physicsStepUs\":{PhysicsStepUs:0.0},\"bytesPerStep\":{BytesPerStep:0.0},\"laterBytesPerStep\":{LaterBytesPerStep:0.0}}}");
+        $"{{\"bench\":\"fighters\",\"fighters\":{Fighters},\"mode\":\"{Mode}\",\"gameStepUs\":{GameStepUs:0.0},\"physicsStepUs\":{PhysicsStepUs:0.0},\"bytesPerStep\":{BytesPerStep:0.0},\"laterBytesPerStep\":{LaterBytesPerStep:0.0},\"rootFollowUs\":{FollowUs:0.00},\"rootFollowPercent\":{FollowPercent:0.00},\"rootFollowBytesPerStep\":{FollowBytesPerStep:0.0}}}");
 }

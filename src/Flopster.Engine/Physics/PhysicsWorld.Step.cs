@@ -8,6 +8,12 @@ public sealed partial class PhysicsWorld
     /// <summary>How long the solver alone took in the last step (benchmarks compare it with the whole step).</summary>
     public double LastSolverStepMicroseconds { get; private set; }
 
+    /// <summary>How long moving the objects that follow their bodies took in the last step (for benchmarks).</summary>
+    public double LastFollowMicroseconds { get; private set; }
+
+    /// <summary>Bytes allocated while moving the objects that follow their bodies in the last step (for benchmarks).</summary>
+    public long LastFollowAllocatedBytes { get; private set; }
+
     /// <summary>Advances the simulation by one fixed step of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
     {
@@ -21,7 +27,10 @@ public sealed partial class PhysicsWorld
             solver.Step(dt, multiThread: false);
             LastSolverStepMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMicroseconds;
             AfterSolve(dt);
+            long following = System.Diagnostics.Stopwatch.GetTimestamp(), heap = GC.GetAllocatedBytesForCurrentThread();
             MoveFollowers();
+            LastFollowAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - heap;
+            LastFollowMicroseconds = System.Diagnostics.Stopwatch.GetElapsedTime(following).TotalMicroseconds;
         }
         catch (Exception e)
         {
