@@ -92,7 +92,7 @@ internal static class RoomsBench
         var r = level.Load;
         Console.WriteLine(r.Complete
             ? $"  {rooms,5} rooms: delivery p50 {r.P50Ms:F2} ms, p99 {r.P99Ms:F2} ms, {r.Deliveries} deliveries, " +
-              $"{r.BytesPerSecondPerPlayer:F0} B/s per player; server {level.ThreadBusy:P0} of {threads} thread{(threads == 1 ? "" : "s")}, " +
+              $"{r.BytesPerSecondPerPlayer:F0} B/s and {r.DatagramsInPerSecond:F1} datagrams in, {r.DatagramsOutPerSecond:F1} out per player; server {level.ThreadBusy:P0} of {threads} thread{(threads == 1 ? "" : "s")}, " +
               $"{level.CpuUsPerMessage:F2} us and {level.BytesPerMessage:F1} B allocated per message"
             : $"  {rooms,5} rooms: not every player got a seat");
     }

@@ -6,7 +6,7 @@ namespace Flopster.Bench;
 internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, System.Random, ILoadPlayer> newPlayer)
 {
     public sealed record Result(int Rooms, double P50Ms, double P99Ms, long Deliveries, long Sent, double Seconds,
-        double BytesPerSecondPerPlayer, bool Complete);
+        double BytesPerSecondPerPlayer, bool Complete, double DatagramsInPerSecond = double.NaN, double DatagramsOutPerSecond = double.NaN);
 
     /// <summary>Seats everyone, warms up, then measures; <paramref name="measured"/> brackets the measuring window.</summary>
     public Result Run(TimeSpan warmUp, TimeSpan measure, Action<bool> measured)
@@ -63,8 +63,10 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
 
             long bytes = players.Sum(p => p.Statistics.BytesSent + p.Statistics.BytesReceived);
             var all = latencies.SelectMany(l => l).ToList();
+            double perPlayerSecond = seconds * players.Count;
             return new Result(rooms, RoomsPercentiles.Of(all, 0.50), RoomsPercentiles.Of(all, 0.99), all.Count,
-                players.Sum(p => p.SentWhileMeasuring), seconds, bytes / seconds / players.Count, true);
+                players.Sum(p => p.SentWhileMeasuring), seconds, bytes / perPlayerSecond, true,
+                players.Sum(p => p.Statistics.PacketsReceived) / perPlayerSecond, players.Sum(p => p.Statistics.PacketsSent) / perPlayerSecond);
         }
         finally
         {

@@ -12,6 +12,8 @@ internal sealed class RoomsServerChild : IDisposable
     {
         string self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // The server runs with the runtime's default collector, as the dedicated server does.
+        info.Environment["DOTNET_gcServer"] = "0";
         // Run as "dotnet Flopster.Bench.dll" the program is the dll, not the host.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(RoomsServerChild).Assembly.Location);
         foreach (var a in new[] { "rooms-server", kind, threads.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);

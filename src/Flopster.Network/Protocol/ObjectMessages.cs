@@ -56,7 +56,43 @@ public static class ObjectMessages
             if (target > (byte)RpcTarget.Player) throw new ProtocolException("Bad call target.");
             return new(view, method, (RpcTarget)target, r.ReadVarInt(), ValueCodec.ReadArray(ref r));
         }
+
+        /// <summary>
+        /// Writes to <paramref name="w"/> (from its start) the <see cref="RpcEvent"/> a relay of this request
+        /// delivers, checked as decoding would check it but copied as bytes, and returns where it goes. Raises
+        /// <see cref="ProtocolException"/> for a malformed request.
+        /// </summary>
+        public static RpcRoute Splice(ReadOnlySpan<byte> request, int sender, uint serverTimeMs, PacketWriter w)
+        {
+            if (request.Length > Limits.MaxMessageBytes) throw new ProtocolException("Message too large.");
+            var r = new PacketReader(request);
+            if (r.ReadByte() != (byte)MessageType.Rpc) throw new ProtocolException("Not a call.");
+            int viewStart = r.Position;
+            int view = r.ReadVarInt();
+            int methodStart = r.Position;
+            r.SkipString(Limits.MaxMethodNameChars);
+            int methodEnd = r.Position;
+            byte target = r.ReadByte();
+            if (target > (byte)RpcTarget.Player) throw new ProtocolException("Bad call target.");
+            int targetActor = r.ReadVarInt();
+            int argsStart = r.Position;
+            ValueCodec.SkipArray(ref r);
+            r.End();
+            w.Reset();
+            w.WriteByte((byte)MessageType.RpcEvent);
+            w.WriteVarInt(sender);
+            w.WriteBytes(request[viewStart..methodEnd]);
+            w.WriteBytes(request[argsStart..]);
+            w.WriteUInt32(serverTimeMs);
+            // The length prefix stays with the name's bytes: the range is the text alone.
+            var nameBytes = new PacketReader(request[methodStart..methodEnd]);
+            int length = (int)nameBytes.ReadVarUInt();
+            return new RpcRoute(view, (RpcTarget)target, targetActor, (methodEnd - length)..methodEnd);
+        }
     }
+
+    /// <summary>Where a call request goes, read by <see cref="RpcRequest.Splice"/>; the method name is left as bytes.</summary>
+    public readonly record struct RpcRoute(int ViewId, RpcTarget Target, int TargetActor, Range Method);
 
     /// <summary>A remote call as delivered, with its sender and the server time it was relayed at.</summary>
     public sealed record RpcEvent(int Sender, int ViewId, string Method, object?[] Args, uint ServerTimeMs) : IMessage

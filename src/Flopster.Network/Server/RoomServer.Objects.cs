@@ -34,28 +34,36 @@ public sealed partial class RoomServer
 
     /// <summary>
     /// The sender has already run its own handler for All; a call for the master or one player goes to that peer
-    /// only, even when it is the sender (it did not know it had become the master).
+    /// only, even when it is the sender (it did not know it had become the master). Calls are relayed as the
+    /// bytes they came as: the method name is made into text only when the rules must be asked about it.
     /// </summary>
-    private void RelayRpc(ServerClient client, RpcRequest call)
+    private void RelayRpc(ServerClient client, ReadOnlySpan<byte> request)
     {
+        var call = RpcRequest.Splice(request, client.Actor, TimeMs, writer);
         // A view that is gone is a normal race with its destruction: drop quietly.
         if (client.Room is not { } room || room.FindObject(call.ViewId) is not { } spawn) return;
-        if (!room.Controls(client, spawn) && !rules.MaySendThroughOthersView(call.Method, client.Actor == room.MasterActor))
+        if (!room.Controls(client, spawn))
         {
-            Refuse(client, ErrorCode.NotAllowed, $"\"{call.Method}\" may not be sent through view {call.ViewId} by player {client.Actor}.");
-            return;
+            string method = System.Text.Encoding.UTF8.GetString(request[call.Method]);
+            if (!rules.MaySendThroughOthersView(method, client.Actor == room.MasterActor))
+            {
+                Refuse(client, ErrorCode.NotAllowed, $"\"{method}\" may not be sent through view {call.ViewId} by player {client.Actor}.");
+                return;
+            }
         }
-        var relayed = new RpcEvent(client.Actor, call.ViewId, call.Method, call.Args, TimeMs);
         switch (call.Target)
         {
             case RpcTarget.All or RpcTarget.Others:
-                Broadcast(room, relayed, except: client);
+                foreach (var member in room.Members)
+                {
+                    if (member != client) transport.Send(member.Peer, writer.Span, Delivery.ReliableOrdered);
+                }
                 break;
             case RpcTarget.MasterClient:
-                if (room.Master is { } master) Send(master, relayed);
+                if (room.Master is { } master) transport.Send(master.Peer, writer.Span, Delivery.ReliableOrdered);
                 break;
             case RpcTarget.Player:
-                if (room.Member(call.TargetActor) is { } target) Send(target, relayed);
+                if (room.Member(call.TargetActor) is { } target) transport.Send(target.Peer, writer.Span, Delivery.ReliableOrdered);
                 break;
         }
     }

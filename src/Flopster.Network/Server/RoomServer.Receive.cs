@@ -17,9 +17,14 @@ public sealed partial class RoomServer
             if (client.Drop(now)) Kick(client, "Too many messages.");
             return;
         }
-        if (client.Welcomed && data.Length > 0 && data[0] == (byte)MessageType.States)
+        // The bulk of the traffic is relayed as bytes, never decoded into objects.
+        if (client.Welcomed && data.Length > 0 && data[0] is (byte)MessageType.States or (byte)MessageType.Rpc)
         {
-            try { RelayStates(client, data); }
+            try
+            {
+                if (data[0] == (byte)MessageType.States) RelayStates(client, data);
+                else RelayRpc(client, data);
+            }
             catch (ProtocolException ex) { Malformed(client, ex.Message); }
             return;
         }
@@ -83,7 +88,6 @@ public sealed partial class RoomServer
             case Nickname n: SetNickname(client, n.Name); break;
             case Spawn s: Instantiate(client, s); break;
             case ViewMessage v: Destroy(client, v.ViewId); break;
-            case RpcRequest r: RelayRpc(client, r); break;
             case SceneMessage s: LoadScene(client, s.Scene); break;
             case ClaimSeat c: ClaimSeat(client, c.Ticket); break;
             default: Malformed(client, $"unexpected {message.Type}"); break;

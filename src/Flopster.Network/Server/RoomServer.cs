@@ -22,7 +22,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly Dictionary<int, ServerClient> clients = [];
     // The rooms this thread holds; the directory knows every thread's.
     private readonly Dictionary<string, ServerRoom> rooms = new(StringComparer.Ordinal);
-    private double nextTicketExpiry;
+    private double nextExpiry;
     private Thread? thread;
     private volatile bool running;
     private bool started;
@@ -102,9 +102,8 @@ public sealed partial class RoomServer : IDisposable
             transport.Receive();
             while (transport.TryDequeue(out var e)) Handle(e);
             FlushRelays();
-            ExpireSilentConnections();
+            ExpireIfDue();
             LogSummaries();
-            ExpireTickets();
             FlushLobbyUpdates();
             transport.Flush();
         }
@@ -134,20 +133,28 @@ public sealed partial class RoomServer : IDisposable
         }
     }
 
-    private void ExpireSilentConnections()
+    /// <summary>
+    /// Time-outs are looked at ten times a second, not every tick: a walk over thousands of connections each
+    /// millisecond would cost more than the relaying.
+    /// </summary>
+    private void ExpireIfDue()
     {
         double now = Time;
-        foreach (var client in clients.Values.Where(c => !c.Welcomed && now - c.ConnectedAt > options.HelloTimeout.TotalSeconds).ToList())
-            Kick(client, "No greeting from the client in time.");
+        if (now < nextExpiry) return;
+        nextExpiry = now + 0.1;
+        ExpireSilentConnections(now);
+        directory.ExpireTickets();
     }
 
-    /// <summary>Seats held for players who never arrived go back, checked about once a second.</summary>
-    private void ExpireTickets()
+    private void ExpireSilentConnections(double now)
     {
-        double now = Time;
-        if (now < nextTicketExpiry) return;
-        nextTicketExpiry = now + 1;
-        directory.ExpireTickets();
+        List<ServerClient>? silent = null;
+        foreach (var client in clients.Values)
+        {
+            if (!client.Welcomed && now - client.ConnectedAt > options.HelloTimeout.TotalSeconds) (silent ??= []).Add(client);
+        }
+        if (silent == null) return;
+        foreach (var client in silent) Kick(client, "No greeting from the client in time.");
     }
 
     /// <summary>Once a period, a line for each client that did something wrong in it, and one for strangers.</summary>
