@@ -11,20 +11,23 @@ public sealed partial class KeyValueStore
 
     /// <summary>
     /// Opens (creating it and its folder when needed) the store in <paramref name="filePath"/>.
-    /// Never throws for a bad file: a file that cannot be opened or read is renamed aside
-    /// (to "&lt;file&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;", with its "-wal", "-shm" and "-journal"
-    /// side files) and a fresh store is created in its place; a file locked by another process is
-    /// left alone; when no file can be used the store lives in memory. Each case is described by
-    /// <see cref="OpenProblem"/> and logged as an error.
+    /// Never throws for a bad file: a profile that is read-only (the file or its folder) is read
+    /// and used without writing, and changes then last until the store is closed; a file that
+    /// cannot be read as a database is renamed aside (to "&lt;file&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;",
+    /// with its "-wal", "-shm" and "-journal" side files) and a fresh store is created in its place;
+    /// a file locked by another process is left alone; when no file can be used the store lives in
+    /// memory. Each case is described by <see cref="OpenProblem"/> and logged.
     /// </summary>
     public static KeyValueStore Open(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var fullPath = Path.GetFullPath(filePath);
         string reason;
+        if (ReadOnlyReason(fullPath) is { } readOnly && OpenReadOnly(fullPath, readOnly) is { } kept)
+            return kept;
         try
         {
-            return new KeyValueStore(Connect(fullPath), fullPath, null);
+            return OnFile(Connect(fullPath), fullPath, null);
         }
         catch (Exception e) when (IsOpenFailure(e))
         {
@@ -32,6 +35,9 @@ public sealed partial class KeyValueStore
             if (IsTransient(e))
                 return InMemoryAfterProblem(
                     $"Profile store '{fullPath}' could not be opened ({reason}); it was left untouched.");
+            // A file SQLite may read but not write is a healthy profile on a read-only disk.
+            if (IsReadOnlyFailure(e) && File.Exists(fullPath) && OpenReadOnly(fullPath, reason) is { } readable)
+                return readable;
         }
 
         if (!PathExists(fullPath))
@@ -51,7 +57,7 @@ public sealed partial class KeyValueStore
         var problem = $"Profile store '{fullPath}' could not be read ({reason}); it was kept as '{asidePath}'";
         try
         {
-            var fresh = new KeyValueStore(Connect(fullPath), fullPath, problem + " and a fresh store was started.");
+            var fresh = OnFile(Connect(fullPath), fullPath, problem + " and a fresh store was started.");
             ReportProblem(fresh.OpenProblem!);
             return fresh;
         }
@@ -62,11 +68,24 @@ public sealed partial class KeyValueStore
     }
 
     /// <summary>A store that lives in memory only and is gone when disposed.</summary>
-    public static KeyValueStore InMemory() => new(Connect(":memory:"), null, null);
+    public static KeyValueStore InMemory() => new(new Dictionary<string, object>(StringComparer.Ordinal), null, null);
+
+    private static KeyValueStore OnFile(SqliteConnection connection, string fullPath, string? problem)
+    {
+        try
+        {
+            return new KeyValueStore(LoadValues(connection), new StoreWriter(connection, fullPath), problem);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
 
     private static KeyValueStore InMemoryAfterProblem(string problem)
     {
-        var store = new KeyValueStore(Connect(":memory:"), null,
+        var store = new KeyValueStore(new Dictionary<string, object>(StringComparer.Ordinal), null,
             problem + " Settings are kept in memory only and will be lost when the game closes.");
         ReportProblem(store.OpenProblem!);
         return store;
@@ -74,9 +93,7 @@ public sealed partial class KeyValueStore
 
     private static SqliteConnection Connect(string dataSource)
     {
-        var inMemory = dataSource == ":memory:";
-        if (!inMemory)
-            Directory.CreateDirectory(Path.GetDirectoryName(dataSource)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(dataSource)!);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = dataSource,
@@ -89,8 +106,7 @@ public sealed partial class KeyValueStore
         try
         {
             connection.Open();
-            if (!inMemory)
-                PrepareFile(connection);
+            PrepareFile(connection);
             Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (" +
                 "key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT, " +
                 "CHECK ((int_value IS NULL) <> (text_value IS NULL)))");
@@ -114,7 +130,7 @@ public sealed partial class KeyValueStore
         Execute(connection, $"PRAGMA busy_timeout = {BusyTimeoutMilliseconds}");
         // SQLite quietly opens a file it may not write read-only; every later write would fail.
         if (raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-            throw new StoreUnreadableException("the file is read-only");
+            throw new StoreReadOnlyException("the file is read-only");
         // WAL with synchronous=FULL syncs the log on every commit, so a setter's value has reached
         // the disk when it returns, at one sync per write (a rollback journal needs several), and
         // a reader in another copy of the game never blocks a writer. A crash mid-write leaves the

@@ -14,7 +14,7 @@ public sealed partial class KeyValueStore
     private static readonly int[] TransientCodes = [5, 6, 7, 9, 13];
 
     private static bool IsOpenFailure(Exception e) =>
-        e is SqliteException or StoreUnreadableException or IOException or UnauthorizedAccessException;
+        e is SqliteException or StoreUnreadableException or StoreReadOnlyException or IOException or UnauthorizedAccessException;
 
     private static bool IsTransient(Exception e) =>
         e is SqliteException sqlite && TransientCodes.Contains(sqlite.SqliteErrorCode);

@@ -6,47 +6,42 @@ namespace Flopster.Engine;
 /// A per-user key/value store of integers and strings, kept in one SQLite database file
 /// (or in memory). A key holds one value of one type: writing an integer under a key that held a
 /// string replaces it, and reading a key as the other type gives the default.
-/// Every setter has reached the disk when it returns; a write that cannot be made (disk full,
-/// file gone) throws <see cref="Microsoft.Data.Sqlite.SqliteException"/> rather than pretend.
+/// Values are read from memory (the file is read once, when the store opens), so a read never
+/// waits on the disk. A setter writes through to the file at once and has reached the disk when it
+/// returns, unless the file cannot take it this moment (another program holds its lock, the disk
+/// is full): then the value is kept and written by a background thread as soon as the file takes
+/// it. No setter throws for the file and none waits on its lock.
 /// Use from the main thread only.
 /// </summary>
 public sealed partial class KeyValueStore : IDisposable
 {
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand selectCommand;
-    private readonly SqliteCommand setIntCommand;
-    private readonly SqliteCommand setStringCommand;
-    private readonly SqliteCommand deleteCommand;
+    // An int or a string under each key.
+    private readonly Dictionary<string, object> values;
+    private readonly StoreWriter? writer;
     private bool disposed;
 
-    private KeyValueStore(SqliteConnection connection, string? filePath, string? openProblem)
+    private KeyValueStore(Dictionary<string, object> values, StoreWriter? writer, string? openProblem)
     {
-        this.connection = connection;
-        FilePath = filePath;
+        this.values = values;
+        this.writer = writer;
+        FilePath = writer?.Path;
         OpenProblem = openProblem;
-        selectCommand = Prepare("SELECT int_value, text_value FROM prefs WHERE key = $key", "$key");
-        setIntCommand = Prepare(
-            "INSERT INTO prefs (key, int_value, text_value) VALUES ($key, $value, NULL) " +
-            "ON CONFLICT (key) DO UPDATE SET int_value = excluded.int_value, text_value = NULL",
-            "$key", "$value");
-        setStringCommand = Prepare(
-            "INSERT INTO prefs (key, int_value, text_value) VALUES ($key, NULL, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET int_value = NULL, text_value = excluded.text_value",
-            "$key", "$value");
-        deleteCommand = Prepare("DELETE FROM prefs WHERE key = $key", "$key");
     }
 
-    /// <summary>The full path of the database file, or null for a store kept in memory.</summary>
+    /// <summary>The full path of the database file, or null for a store whose changes are kept in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>True when the values live in a file and survive the process.</summary>
+    /// <summary>True when changes are written to a file and survive the process.</summary>
     public bool IsPersistent => FilePath != null;
 
     /// <summary>
-    /// Why the requested file could not be used when this store was opened, or null when it opened
-    /// cleanly. The text says what happened to the old file and whether values are being kept.
+    /// Why the requested file could not be used as it is when this store was opened, or null when it
+    /// opened cleanly. The text says what happened to the file and whether changes are being kept.
     /// </summary>
     public string? OpenProblem { get; }
+
+    /// <summary>Changes made but not yet in the file, because the file could not take them yet.</summary>
+    public int PendingWrites => writer?.PendingCount ?? 0;
 
     /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/>
     /// when the key is absent or holds a string.</summary>
@@ -57,12 +52,9 @@ public sealed partial class KeyValueStore : IDisposable
     /// or holds a string.</summary>
     public bool TryGetInt(string key, out int value)
     {
-        value = 0;
-        using var reader = Select(key);
-        if (!reader.Read() || reader.IsDBNull(0))
-            return false;
-        value = reader.GetInt32(0);
-        return true;
+        var stored = Read(key);
+        value = stored is int i ? i : 0;
+        return stored is int;
     }
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/>
@@ -74,96 +66,85 @@ public sealed partial class KeyValueStore : IDisposable
     /// or holds an integer.</summary>
     public bool TryGetString(string key, out string value)
     {
-        value = "";
-        using var reader = Select(key);
-        if (!reader.Read() || reader.IsDBNull(1))
-            return false;
-        value = reader.GetString(1);
-        return true;
+        var text = Read(key) as string;
+        value = text ?? "";
+        return text != null;
     }
 
     /// <summary>Stores an integer under <paramref name="key"/>, replacing any value of either type.</summary>
-    public void SetInt(string key, int value) => Write(setIntCommand, key, value);
+    public void SetInt(string key, int value) => Write(key, value);
 
     /// <summary>Stores a string under <paramref name="key"/>, replacing any value of either type.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(setStringCommand, key, value);
+        Write(key, value);
     }
 
     /// <summary>True when <paramref name="key"/> holds a value of either type.</summary>
-    public bool HasKey(string key)
-    {
-        using var reader = Select(key);
-        return reader.Read();
-    }
+    public bool HasKey(string key) => Read(key) != null;
 
     /// <summary>Removes <paramref name="key"/> and its value; nothing happens when it is absent.</summary>
-    public void DeleteKey(string key) => Write(deleteCommand, key, null);
+    public void DeleteKey(string key) => Write(key, null);
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         ThrowIfDisposed();
-        using var command = connection.CreateCommand();
-        command.CommandText = "DELETE FROM prefs";
-        command.ExecuteNonQuery();
+        values.Clear();
+        writer?.Clear();
     }
 
     /// <summary>
-    /// Writes are already durable when their setters return; this folds the write-ahead log back
-    /// into the main file so the file alone holds everything (for copying a profile, say).
+    /// Writes are already durable when their setters return (or kept for the background writer);
+    /// this folds the write-ahead log back into the main file so the file alone holds everything
+    /// (for copying a profile, say), when no other program is using it.
     /// </summary>
     public void Save()
     {
         ThrowIfDisposed();
-        if (!IsPersistent)
-            return;
-        using var command = connection.CreateCommand();
-        // PASSIVE never waits on another copy of the game reading the same profile.
-        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-        command.ExecuteNonQuery();
+        writer?.Checkpoint();
     }
 
-    /// <summary>Closes the database. The store cannot be used afterwards.</summary>
+    /// <summary>
+    /// Closes the database after a last try (of about a second) at writing what is still kept; what
+    /// even that cannot write is reported as an error. The store cannot be used afterwards.
+    /// </summary>
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
-        selectCommand.Dispose();
-        setIntCommand.Dispose();
-        setStringCommand.Dispose();
-        deleteCommand.Dispose();
-        connection.Dispose();
+        writer?.Dispose();
     }
 
-    private SqliteCommand Prepare(string sql, params string[] parameterNames)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames)
-            command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        return command;
-    }
-
-    private SqliteDataReader Select(string key)
+    private object? Read(string key)
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
-        selectCommand.Parameters["$key"].Value = key;
-        return selectCommand.ExecuteReader();
+        return values.GetValueOrDefault(key);
     }
 
-    private void Write(SqliteCommand command, string key, object? value)
+    private void Write(string key, object? value)
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(key);
-        command.Parameters["$key"].Value = key;
-        if (value != null)
-            command.Parameters["$value"].Value = value;
-        command.ExecuteNonQuery();
+        if (value == null)
+            values.Remove(key);
+        else
+            values[key] = value;
+        writer?.Write(key, value);
+    }
+
+    private static Dictionary<string, object> LoadValues(SqliteConnection connection)
+    {
+        var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, int_value, text_value FROM prefs";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            loaded[reader.GetString(0)] = reader.IsDBNull(1) ? reader.GetString(2) : reader.GetInt32(1);
+        return loaded;
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);

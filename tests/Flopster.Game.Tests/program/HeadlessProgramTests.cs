@@ -71,6 +71,26 @@ public class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_read_only_profile_keeps_its_settings_and_the_player_is_told_changes_will_not_be_kept()
+    {
+        Run("--frames", "5", "--profile", "locked");
+        string file = ProfileLocation.ResolveProfilePath("locked", dataDir);
+        using (var store = KeyValueStore.Open(file)) store.SetString("MG_NickName", "Keeper");
+        if (OperatingSystem.IsWindows()) File.SetAttributes(file, FileAttributes.ReadOnly);
+        else File.SetUnixFileMode(file, UnixFileMode.UserRead);
+
+        var (status, _) = Run("--frames", "30", "--profile", "locked");
+
+        Assert.Equal(0, status);
+        var notice = GameObject.Find("Text(ProfileNotice)")?.GetComponent<Text>();
+        Assert.Contains("changes will not be kept", notice?.text);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.corrupt-*"));
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        using var reopened = KeyValueStore.Open(file);
+        Assert.Equal("Keeper", reopened.GetString("MG_NickName"));
+    }
+
+    [Fact]
     public void Stored_values_survive_a_restart()
     {
         Run("--frames", "5", "--profile", "keeper");
