@@ -14,6 +14,7 @@ public static class GameBootstrap
         HomeScene.Register();
         ArenaScenes.Register();
         FighterContent.Register();
+        StatusBarTemplate.Register();
         GameFonts.Register();
         NetContent.Register();
         contentRegistered = true;
@@ -33,6 +34,7 @@ public static class GameBootstrap
             RegisterContent();
             new GameObject("GameLoop").AddComponent<GameLoop>();
             AudioSourceManager.Create();
+            AdsController.Create();
         }
         return engine;
     }

@@ -16,11 +16,11 @@ public static class Resources
     /// <summary>The folder that holds file resources; "resources" next to the program by default.</summary>
     public static string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "resources");
 
-    /// <summary>Registers an object template under a path.</summary>
-    public static void RegisterTemplate(string path, Action<GameObject> build)
+    /// <summary>Registers an object template under a path; <paramref name="ui"/> templates build interface rectangles.</summary>
+    public static void RegisterTemplate(string path, Action<GameObject> build, bool ui = false)
     {
         string name = path[(path.LastIndexOf('/') + 1)..];
-        Register(path, () => new Prefab(name, build));
+        Register(path, () => new Prefab(name, build, ui));
     }
 
     /// <summary>Registers any code-made asset under a path; it is created on first load and cached.</summary>

@@ -3,11 +3,11 @@ using Flopster.Network.Service;
 namespace Flopster.Game;
 
 /// <summary>
-/// The rules half of an arena scene. Building it collects the spawn points and spawns the local
-/// player's fighter. The fight rules (start, end, revival, weapon drops, computer fighters) come
-/// with the battle rules.
+/// The rules half of an arena scene. Building it collects the spawn points and spawns the
+/// fighters; every frame of a battle it decides when play has begun and when the fight is over,
+/// and hands dead fighters to their dying sequence.
 /// </summary>
-public sealed class GameStateSystem : IGameSystem
+public sealed partial class GameStateSystem : IGameSystem
 {
     public List<Transform> spawnPositions = new();
     public readonly List<Transform> FirstChoocePositions = new();
@@ -16,6 +16,18 @@ public sealed class GameStateSystem : IGameSystem
     public int SceneId = 1;
     public bool LastRound;
     public float UpdateGameStateTimeStartCheck;
+
+    /// <summary>The pick-up template of each weapon type (None has none).</summary>
+    public readonly Dictionary<WeaponType, string> WeaponPath = new()
+    {
+        [WeaponType.Grenade] = "Grenade",
+        [WeaponType.JetPack] = "JetPack",
+        [WeaponType.Melee] = "Melee",
+        [WeaponType.Pistol] = "Pistol",
+        [WeaponType.Rifle] = "Rifle",
+        [WeaponType.RPG] = "RPG",
+        [WeaponType.Submachine] = "Submachine",
+    };
 
     public GameStateSystem(GlobalManager GlobalManager) : base(GlobalManager) => Initialize();
 
@@ -27,47 +39,110 @@ public sealed class GameStateSystem : IGameSystem
 
     public override void Release() => globalManager.gameState = EGameState.OutOfGame;
 
+    public override void Update()
+    {
+        UpdateGameState();
+        UpdateCharacter();
+    }
+
     public Actor? GetLeadActor() => Actor.leadActor;
 
-    /// <summary>Forwards the whole seconds of an online round; weapon drops come with the battle rules.</summary>
-    public void SecondUpdate(int Second) { }
+    bool SinglePlayer => globalManager.gameMode == EGameMode.SinglePlayer;
 
-    public void InitTransformPositons()
+    void UpdateGameState()
     {
-        spawnPositions = new List<Transform>();
-        foreach (var g in GameObject.FindGameObjectsWithTag("Spawn Postion")) spawnPositions.Add(g.transform);
+        if (globalManager.gameState == EGameState.GameOver) return;
+        var lead = Actor.leadActor;
+        if (globalManager.gameState == EGameState.GameStart)
+        {
+            UpdateGameStateTimeStartCheck += Time.deltaTime;
+            if (lead == null || lead.netInstantiateNum > 1 || UpdateGameStateTimeStartCheck >= GameStartTime || lead.actorState == Actor.ActorState.Dead)
+                globalManager.gameState = EGameState.InGame;
+        }
+        if (globalManager.gameState != EGameState.InGame) return;
+        int rank = AbstractActor.LocalRank;
+        var hud = globalManager.gameStateInfoUI;
+        if (SinglePlayer)
+        {
+            if (lead == null) return;
+            if (lead.actorState == Actor.ActorState.Dead)
+            {
+                // The offer moves the state to GamePause or GameOver, so it is asked for once.
+                if (hud != null) hud.ShowIsRevival();
+                else globalManager.gameState = EGameState.GameOver;
+                return;
+            }
+            if (globalManager.GetAliveCharacterList().Count() > 1) return;
+            hud?.ShowGameOver(rank, false);
+            globalManager.gameState = EGameState.GameOver;
+            return;
+        }
+        if (lead == null)
+        {
+            hud?.ShowGameOver(rank, false);
+            globalManager.gameState = EGameState.GameOver;
+        }
+        else if (lead.actorState != Actor.ActorState.Dead)
+        {
+            if (globalManager.GetAliveCharacterList().Count() != 1) return;
+            hud?.ShowGameOver(rank, false);
+            AbstractActor.LocalActor?.GetReady();
+            globalManager.gameState = EGameState.GameOver;
+        }
+        else
+        {
+            AbstractActor.LocalActor?.GetReady();
+            globalManager.gameState = EGameState.GameOver;
+        }
     }
 
-    /// <summary>A spawn index in [0, Count − 1): the last point is never drawn while two or more remain.</summary>
-    public int RandomSpawnIndex() => Random.Range(0, Math.Max(1, spawnPositions.Count - 1));
-
-    /// <summary>The point plus a horizontal offset of 0.1 to m on each axis (m 0.5 in "Battle3", else 1).</summary>
-    public Vector3 GenRandomPostion(Vector3 pos)
+    void UpdateCharacter()
     {
-        float m = SceneManager.ActiveSceneName == "Battle3" ? 0.5f : 1.0f;
-        return pos + new Vector3(Random.Range(0.1f, m), 0f, Random.Range(0.1f, m));
+        if (globalManager.gameState == EGameState.GamePause) return;
+        if (SinglePlayer)
+        {
+            var dead = Actor.actors.Where(a => a.IsAlive && a.actorState == Actor.ActorState.Dead).ToList();
+            foreach (var actor in dead) actor.Dying();
+            return;
+        }
+        if (Actor.leadActor is { actorState: Actor.ActorState.Dead } lead && lead.IsAlive) lead.Dying();
     }
 
-    public void SpawnActors()
+    /// <summary>Drops four pick-ups at seconds 10, 30 and 60 of an online round (master client only).</summary>
+    public void SecondUpdate(int Second)
     {
-        SpawnLeadActor();
-        if (SparringPartner.Enabled && Actor.leadActor != null) SparringPartner.Spawn(Actor.leadActor);
+        if (!NetworkService.IsMasterClient || Second is not (10 or 30 or 60)) return;
+        var kinds = WeaponPath.Keys.ToArray();
+        for (int i = 0; i < 4; i++) SpawnOneSceneObject(kinds[Random.Range(0, kinds.Length)]);
     }
 
-    public void SpawnLeadActor()
+    /// <summary>Drops one pick-up of <paramref name="wt"/> on a spawn point, which it uses up.</summary>
+    public void SpawnOneSceneObject(WeaponType wt)
     {
+        if (!NetworkService.IsMasterClient || wt == WeaponType.None || spawnPositions.Count == 0) return;
+        if (!WeaponPath.TryGetValue(wt, out var name)) return;
         int index = RandomSpawnIndex();
-        Vector3 point = index < spawnPositions.Count ? spawnPositions[index].position : Vector3.Zero;
-        Vector3 position = GenRandomPostion(point);
-        object?[] data = [MGUserDataController.GetNickName(), MGUserDataController.GetSettingCountryCode(), MGUserDataController.GetEquipedSkinID()];
-        var go = NetworkService.Instantiate("Prefabs/Character_New", position, Quat.Euler(-90f, 0f, 0f), 0, data);
-        var actor = go?.GetComponent<Actor>();
-        if (actor == null) return;
-        var follow = Camera.main?.GetComponent<CameraFollow>();
-        if (follow != null && actor.bodyProcessor != null) follow.target = actor.bodyProcessor.tPart[BodyProcessor.Part.Hips];
-        if (globalManager.gameMode == EGameMode.SinglePlayer) actor.ID = 1;
-        if (index < spawnPositions.Count) spawnPositions.RemoveAt(index);
-        actor.globalManager = globalManager;
-        Actor.leadActor = actor;
+        var pickup = globalManager.GenerateSceneobject(name, spawnPositions[index].position);
+        if (pickup != null && wt != WeaponType.RPG && wt != WeaponType.JetPack) pickup.transform.localScale = new Vector3(2f, 2f, 2f);
+        spawnPositions.RemoveAt(index);
+    }
+
+    /// <summary>Puts the local fighter back into play after a granted revival, whole again.</summary>
+    public void ReSpawnLeadActor()
+    {
+        var lead = Actor.leadActor;
+        if (lead == null) return;
+        var participant = AbstractActor.LocalActor;
+        int index = participant is { EndRoom: true } ? participant.GetRank() - 1 : RandomSpawnIndex();
+        Transform? point = index >= 0 && FirstChoocePositions.Count > index ? FirstChoocePositions[index]
+            : index >= 0 && spawnPositions.Count > index ? spawnPositions[index] : null;
+        if (point == null) return;
+        lead.PlaceAt(point.position);
+        lead.actorState = Actor.ActorState.Stand;
+        if (lead.statusProcessor != null)
+        {
+            lead.statusProcessor.health = 100f;
+            lead.statusProcessor.stamina = 100f;
+        }
     }
 }

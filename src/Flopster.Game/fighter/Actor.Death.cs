@@ -4,8 +4,22 @@ namespace Flopster.Game;
 
 public partial class Actor
 {
-    /// <summary>Removes the fighter 1.5 s from now.</summary>
-    public void Dying() => Invoke(nameof(Die), 1.5f);
+    /// <summary>Removes the fighter 1.5 s from now. The rules ask every frame a fighter lies dead; it goes once.</summary>
+    public void Dying()
+    {
+        if (!IsInvoking(nameof(Die))) Invoke(nameof(Die), 1.5f);
+    }
+
+    /// <summary>Moves the whole fighter, standing still, so its ball rests at <paramref name="position"/> (a revival).</summary>
+    public void PlaceAt(Vector3 position)
+    {
+        transform.position = position;
+        foreach (var body in GetComponentsInChildren<Rigidbody>())
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
+    }
 
     /// <summary>Removes the fighter: deactivated in single player, destroyed on every peer online.</summary>
     public void Die()

@@ -58,10 +58,14 @@ public partial class Actor : INetworkObservable, INetworkInstantiateCallback
         bodyProcessor.SetupRenderers();
         if (IsMine) gameObject.name = ActorUtils.HumanName;
         else if (GlobalManager.Instance.gameMode == EGameMode.Multiplayer) gameObject.name = ActorUtils.DummyName;
-        // The status bar's own component comes with the HUD; the bar is made as soon as its template exists.
         if (Resources.Load<Prefab>("Prefabs/StatusBar") is { } statusBar)
         {
             var bar = GameObject.Instantiate(statusBar, Vector3.Zero, Quaternion.Identity);
+            if (bar.GetComponent<PlayerHud>() is { } hud)
+            {
+                hud.target = transform;
+                hud.actor = this;
+            }
             if (statusProcessor != null) statusProcessor.statusBarObject = bar;
         }
         netInstantiateNum++;

@@ -12,6 +12,9 @@ public static class Analytics
     /// <summary>The events this game reported, oldest first.</summary>
     public static IReadOnlyList<string> Events => events;
 
+    /// <summary>The analytics service starts (a local log needs nothing set up).</summary>
+    public static void Initialize() => Record("initialize");
+
     /// <summary>A progression started.</summary>
     public static void ProgressionStart(string name) => Record($"progression start {name}");
 

@@ -12,7 +12,7 @@ public class AbstractActorTests
         foreach (int score in scores)
         {
             var p = new GameObject("Participant").AddComponent<AbstractActor>();
-            p.GlobalScore = score;
+            p.globalScore = score;
             AbstractActor.ActorsList.Add(p);
         }
         Assert.Equal(ranks, AbstractActor.ActorsList.Select(p => p.GetRank()));

@@ -23,8 +23,9 @@ public sealed class ControlsRig : IDisposable
         MGUserDataController.SetShowTutorialStep(tutorialStep);
         Canvas = BattleHudLayout.Build();
         SimpleControlsLayout.Build(Canvas);
-        // The HUD, which would hide its quit prompt, is not made here.
-        GameObject.Find("ExitTipNode")?.SetActive(false);
+        // The HUD, which would hide its prompts and result, is not made here.
+        foreach (var node in new[] { "ExitTipNode", "DisconnectedTipNode", "RevivalNode", "ResultNode", "RoomNumNode" })
+            GameObject.Find(node)?.SetActive(false);
 
         var player = new GameObject("Player");
         Lead = player.AddComponent<Actor>();
