@@ -73,12 +73,14 @@ public class FighterNavigationTests
         ((MainMenuState)run.State!).SetState("Battle2");
         run.Until(() => run.State is BattleState && SceneManager.ActiveSceneName == "Battle2" && !SceneManager.IsLoading, 10);
 
-        Assert.True(NavMesh.SamplePosition(new Vector3(0f, 0.5f, 0f), out var hit, 1f));
+        // Battle2 is a ring 7 to 17 m out round a pit, with an island in the pit on a plank.
+        Assert.True(NavMesh.SamplePosition(new Vector3(12f, 0.5f, 0f), out var hit, 1f));
         Assert.Equal(0f, hit.position.Y, 3);
         var mesh = NavMesh.data!;
         Assert.Equal(1, mesh.componentCount);
-        // The ground is 16 across; its outer cells are left to the agents' radius.
-        Assert.True(NavMesh.SamplePosition(new Vector3(7.5f, 0f, 0f), out _, 0.05f));
-        Assert.False(NavMesh.SamplePosition(new Vector3(7.95f, 0f, 0f), out _, 0.05f));
+        // The ring's outer cells are left to the agents' radius, and the pit has none.
+        Assert.True(NavMesh.SamplePosition(new Vector3(16.5f, 0f, 0f), out _, 0.05f));
+        Assert.False(NavMesh.SamplePosition(new Vector3(16.95f, 0f, 0f), out _, 0.05f));
+        Assert.False(NavMesh.SamplePosition(new Vector3(4.5f, 0f, 0f), out _, 0.05f));
     }
 }

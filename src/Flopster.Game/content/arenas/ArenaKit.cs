@@ -1,0 +1,132 @@
+namespace Flopster.Game;
+
+/// <summary>
+/// The pieces the arenas are built from: platforms over the void with a rim that marks their
+/// edge, ramps, bridges, lava pools, blocks, spawn and throw points, and the stage (sun, follow
+/// camera, the sea far below). Platforms are static boxes on the "Ground" layer, so the
+/// navigation mesh walks their tops; blocks stand on other layers and are walked round.
+/// </summary>
+public sealed class ArenaKit(ArenaPalette palette)
+{
+    public const string SpawnTag = "Spawn Postion";
+    public const string ThrowTag = "Throw Position";
+    public const string LavaTag = "Lava";
+
+    /// <summary>How thick platforms are; their tops are what the arenas place.</summary>
+    public const float Thickness = 1.2f;
+
+    static readonly PhysicMaterial Frictionless = new("Ground") { dynamicFriction = 0f, staticFriction = 0f };
+
+    public ArenaPalette Palette => palette;
+
+    static int GroundLayer => LayerMask.NameToLayer("Ground");
+
+    /// <summary>Sun, sky, follow camera and the sea far below that shows the drop.</summary>
+    public void Stage(float sunYaw = -30f)
+    {
+        var sun = new GameObject("Directional Light");
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.0f;
+        light.ambient = palette.Ambient;
+        sun.transform.rotation = Quat.Euler(52f, sunYaw, 0f);
+
+        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+        camera.AddComponent<Camera>().backgroundColor = palette.Sky;
+        camera.AddComponent<CameraFollow>();
+        camera.transform.position = new Vector3(0, 9, -14);
+        camera.transform.LookAt(Vector3.Zero);
+
+        var sea = new GameObject("Sea");
+        sea.transform.position = new Vector3(0, -40f, 0);
+        var mesh = sea.AddComponent<MeshRenderer>();
+        mesh.mesh = Mesh.Plane(400f, 400f);
+        mesh.castShadows = false;
+        mesh.sharedMaterial = new Material("Sea", palette.Sea) { smoothness = 0.7f };
+    }
+
+    /// <summary>A walkable platform whose top centre is at <paramref name="top"/>, turned <paramref name="yaw"/> degrees.</summary>
+    public GameObject Platform(string name, Vector3 top, float width, float depth, float yaw = 0f, Color? color = null)
+    {
+        var go = Solid(name, top - new Vector3(0, Thickness / 2, 0), new Vector3(width, Thickness, depth), Quat.Euler(0, yaw, 0), color ?? palette.Ground, GroundLayer);
+        go.GetComponent<BoxCollider>()!.material = Frictionless;
+        Rim(go.transform, width, depth);
+        return go;
+    }
+
+    // A darker lip just under the top so every edge reads from the camera; it is visual only.
+    void Rim(Transform platform, float width, float depth)
+    {
+        var rim = new GameObject("Rim", platform);
+        rim.transform.localPosition = new Vector3(0, -0.12f, 0);
+        var mesh = rim.AddComponent<MeshRenderer>();
+        mesh.mesh = Mesh.Box(new Vector3(width + 0.35f, Thickness, depth + 0.35f));
+        mesh.sharedMaterial = new Material("Rim", palette.Rim);
+    }
+
+    /// <summary>A walkable slope from <paramref name="from"/> up (or down) to <paramref name="to"/>, both top centres.</summary>
+    public GameObject Ramp(string name, Vector3 from, Vector3 to, float width)
+    {
+        var run = to - from;
+        float flat = MathF.Sqrt(run.X * run.X + run.Z * run.Z);
+        float yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
+        float pitch = -MathF.Atan2(run.Y, flat) * 180f / MathF.PI;
+        var turn = Quat.Euler(0, yaw, 0) * Quat.Euler(pitch, 0, 0);
+        var middle = (from + to) / 2 - turn.Rotate(new Vector3(0, 0.25f, 0));
+        var go = Solid(name, middle, new Vector3(width, 0.5f, run.Length() + 0.4f), turn, palette.Path, GroundLayer);
+        go.GetComponent<BoxCollider>()!.material = Frictionless;
+        return go;
+    }
+
+    /// <summary>A flat bridge between two points at the same height, a path of its own colour.</summary>
+    public GameObject Bridge(string name, Vector3 from, Vector3 to, float width)
+    {
+        var run = to - from;
+        float yaw = MathF.Atan2(run.X, run.Z) * 180f / MathF.PI;
+        return Platform(name, (from + to) / 2, width, run.Length(), yaw, palette.Path);
+    }
+
+    /// <summary>
+    /// A glowing slab tagged "Lava" with its surface at <paramref name="surface"/>: a pool lies a
+    /// hair over the floor it is on, a river fills a trench. It is not walkable ground, so the
+    /// navigation mesh leaves it out.
+    /// </summary>
+    public GameObject Lava(string name, Vector3 surface, float width, float depth)
+    {
+        var go = Solid(name, surface - new Vector3(0, 0.2f, 0), new Vector3(width, 0.4f, depth), Quaternion.Identity, Color.FromHex("#FF5A1F"), 0);
+        go.tag = LavaTag;
+        var renderer = go.GetComponent<MeshRenderer>()!;
+        renderer.sharedMaterial = new Material("Lava", Color.FromHex("#FF6A1F")) { emission = 0.85f, secondaryColor = Color.FromHex("#FFD166"), smoothness = 0.8f };
+        renderer.castShadows = false;
+        return go;
+    }
+
+    /// <summary>A block that stands in the way (crate, pillar, wall); not walked on.</summary>
+    public GameObject Block(string name, Vector3 bottom, Vector3 size, float yaw = 0f, Color? color = null)
+        => Solid(name, bottom + new Vector3(0, size.Y / 2, 0), size, Quat.Euler(0, yaw, 0), color ?? palette.Block, 0);
+
+    /// <summary>The surface height of a lava pool on a floor at height 0.</summary>
+    public const float PoolSurface = 0.04f;
+
+    /// <summary>A spawn point on the floor at <paramref name="at"/>.</summary>
+    public void Spawn(Vector3 at) => Marker("SpawnPoint", SpawnTag, at + new Vector3(0, 0.1f, 0));
+
+    /// <summary>A point near an edge where fighters are thrown from.</summary>
+    public void Throw(Vector3 at) => Marker("ThrowPoint", ThrowTag, at + new Vector3(0, 0.1f, 0));
+
+    static void Marker(string name, string tag, Vector3 at)
+    {
+        var go = new GameObject(name) { tag = tag };
+        go.transform.position = at;
+    }
+
+    static GameObject Solid(string name, Vector3 center, Vector3 size, Quaternion rotation, Color color, int layer)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.SetPositionAndRotation(center, rotation);
+        go.AddComponent<BoxCollider>().size = size;
+        var mesh = go.AddComponent<MeshRenderer>();
+        mesh.mesh = Mesh.Box(size);
+        mesh.sharedMaterial = new Material(name, color);
+        return go;
+    }
+}
