@@ -29,7 +29,8 @@ public sealed partial class GameStateSystem
         PlayerHud.UInit();
         SpawnLeadActor();
         if (SparringPartner.Enabled && Actor.leadActor != null) SparringPartner.Spawn(Actor.leadActor);
-        if (!SinglePlayer) return;
+        // A sparring partner stands in for the computer fighters.
+        if (!SinglePlayer || SparringPartner.Enabled) return;
         for (int i = 2; i <= PlayerNum; i++)
         {
             if (spawnPositions.Count == 0) break;

@@ -3,12 +3,10 @@ namespace Flopster.Game;
 /// <summary>The country codes of the flag list and the random draws of a country and a fighter name.</summary>
 public static class DataUtil
 {
-    // Its own generator, as a drawn name must not shift the game's seeded draws.
-    static System.Random rand = NewRand();
+    // Its own generator, seeded from the clock, as a drawn name must not shift the game's seeded draws.
+    static readonly EngineLocal<System.Random> generator = new(() => new System.Random(unchecked((int)(uint)DateTime.Now.Ticks)));
 
-    static DataUtil() => GameEngine.OnReset(() => rand = NewRand());
-
-    static System.Random NewRand() => new(unchecked((int)(uint)DateTime.Now.Ticks));
+    static System.Random rand => generator.Value;
 
     /// <summary>The 195 codes of the country page and of the wide draw, in page order.</summary>
     public static readonly IReadOnlyList<string> CountryCodes =
@@ -45,6 +43,9 @@ public static class DataUtil
         return StringFilter.Instance.Filter(names[rand.Next(names.Length)]);
     }
 
+    /// <summary>A uniform integer in [<paramref name="min"/>, <paramref name="max"/>) from the names' own generator.</summary>
+    public static int Range(int min, int max) => rand.Next(min, max);
+
     /// <summary>Reseeds the draws (tests replay a draw).</summary>
-    public static void Seed(int seed) => rand = new System.Random(seed);
+    public static void Seed(int seed) => generator.Value = new System.Random(seed);
 }

@@ -10,12 +10,10 @@ public sealed class StringFilter
     public const string ResourcePath = "Language/BadLanguage/BadLanguage";
     const string Marker = "##fault-tolerant";
 
-    static StringFilter? instance;
+    static readonly Lazy<StringFilter> instance = new(() => new StringFilter());
 
-    static StringFilter() => GameEngine.OnReset(() => instance = null);
-
-    /// <summary>The single filter, loaded on first use.</summary>
-    public static StringFilter Instance => instance ??= new StringFilter();
+    /// <summary>The single filter, loaded on first use; its lists never change afterwards.</summary>
+    public static StringFilter Instance => instance.Value;
 
     public readonly List<string> mBad_list = new();
     public readonly List<string> mBad_NotStrict_list = new();

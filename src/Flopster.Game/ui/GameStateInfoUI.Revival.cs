@@ -88,6 +88,6 @@ public sealed partial class GameStateInfoUI
         globalManager.gameState = EGameState.InGame;
         revivalNode?.SetActive(false);
         globalManager.gameStateSystem?.ReSpawnLeadActor();
-        if (Actor.leadActor?.statusProcessor is { } status) status.canDie = false;
+        Actor.leadActor?.statusProcessor?.ResetCanDie();
     }
 }

@@ -56,8 +56,6 @@ public sealed partial class GameStateInfoUI : IUserInterface
         EventCenter.RemoveListener(EGameEvent.eGameEvent_AdsWatchFail, RewardedVideoAdClosedEvent);
     }
 
-    public override void Update() => UpdateRevivalCountdown();
-
     void Bind()
     {
         if (rootUI == null) return;
@@ -119,6 +117,7 @@ public sealed partial class GameStateInfoUI : IUserInterface
 
     public override void Update()
     {
+        UpdateRevivalCountdown();
         if (exitTipNode == null || !PromptKeyDown()) return;
         if (IsQuitPromptOpen) OnCancelQuitBtnClick();
         else IsQuitGameBtnClick();

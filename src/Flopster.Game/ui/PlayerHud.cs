@@ -8,12 +8,12 @@ namespace Flopster.Game;
 public sealed class PlayerHud : Behaviour
 {
     /// <summary>How many computer fighters of this battle get a player-like name (−1: not drawn yet).</summary>
-    public static int PlayerXXXNameCount = -1;
+    public static int PlayerXXXNameCount { get => nameCount.Value; set => nameCount.Value = value; }
+    static readonly EngineLocal<int> nameCount = new(() => -1);
 
     /// <summary>How many have got one so far.</summary>
-    public static int PlayerXXXNameIndex;
-
-    static PlayerHud() => GameEngine.OnReset(UInit);
+    public static int PlayerXXXNameIndex { get => nameIndex.Value; set => nameIndex.Value = value; }
+    static readonly EngineLocal<int> nameIndex = new();
 
     /// <summary>Height over the fighter's root (its ball) at which the bar floats, in scene units.</summary>
     public static readonly Vector3 WorldOffset = new(0f, 2.4f, 0f);
@@ -45,7 +45,8 @@ public sealed class PlayerHud : Behaviour
         imageCountry = Child("ImageCountry")?.GetComponent<Image>();
         group = GetComponent<CanvasGroup>();
         transform.localScale = Vector3.One;
-        if (PlayerXXXNameCount < 0) PlayerXXXNameCount = Random.Range(0, 5);
+        // Names draw from their own generator, so status bars never shift the fight's seeded draws.
+        if (PlayerXXXNameCount < 0) PlayerXXXNameCount = DataUtil.Range(0, 5);
     }
 
     GameObject? Child(string path) => transform.Find(path)?.gameObject;
@@ -65,7 +66,7 @@ public sealed class PlayerHud : Behaviour
         {
             if (PlayerXXXNameIndex < PlayerXXXNameCount)
             {
-                name = "Player" + Random.Range(1, 10000);
+                name = "Player" + DataUtil.Range(1, 10000);
                 PlayerXXXNameIndex++;
             }
             else name = DataUtil.GetRandomName(code);

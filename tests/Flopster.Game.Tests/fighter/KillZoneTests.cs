@@ -25,9 +25,16 @@ public class KillZoneTests
             var zone = GameObject.FindWithTag("HelperKill")?.GetComponent<BoxCollider>();
             Assert.NotNull(zone);
             Assert.True(zone.isTrigger);
-            var ground = GameObject.Find("Ground")!.GetComponent<BoxCollider>()!;
-            Assert.True(zone.bounds.size.X > ground.bounds.size.X && zone.bounds.size.Z > ground.bounds.size.Z);
-            Assert.True(zone.bounds.max.Y < ground.bounds.min.Y);
+            // Every walkable piece of the arena lies above the zone and within its sides.
+            int ground = LayerMask.NameToLayer("Ground");
+            var pieces = GameObject.FindObjectsOfType<BoxCollider>().Where(c => c.gameObject.layer == ground).ToList();
+            Assert.NotEmpty(pieces);
+            foreach (var piece in pieces)
+            {
+                Assert.True(piece.bounds.min.X > zone.bounds.min.X && piece.bounds.max.X < zone.bounds.max.X, $"{arena}: {piece.name} sticks out");
+                Assert.True(piece.bounds.min.Z > zone.bounds.min.Z && piece.bounds.max.Z < zone.bounds.max.Z, $"{arena}: {piece.name} sticks out");
+                Assert.True(zone.bounds.max.Y < piece.bounds.min.Y, $"{arena}: {piece.name} reaches into the zone");
+            }
         }
     }
 }

@@ -21,7 +21,10 @@ public sealed class ArenaKit(ArenaPalette palette)
 
     static int GroundLayer => LayerMask.NameToLayer("Ground");
 
-    /// <summary>Sun, sky, follow camera and the sea far below that shows the drop.</summary>
+    /// <summary>How far the arenas reach from their centre, at most; the kill zone covers that and more.</summary>
+    public const float Reach = 40f;
+
+    /// <summary>Sun, sky, follow camera, the kill zone under everything and the sea far below that shows the drop.</summary>
     public void Stage(float sunYaw = -30f)
     {
         var sun = new GameObject("Directional Light");
@@ -35,6 +38,8 @@ public sealed class ArenaKit(ArenaPalette palette)
         camera.AddComponent<CameraFollow>();
         camera.transform.position = new Vector3(0, 9, -14);
         camera.transform.LookAt(Vector3.Zero);
+
+        ArenaBuilder.KillZone(Reach * 2);
 
         var sea = new GameObject("Sea");
         sea.transform.position = new Vector3(0, -40f, 0);

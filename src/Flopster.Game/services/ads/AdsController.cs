@@ -7,7 +7,8 @@ namespace Flopster.Game;
 /// </summary>
 public sealed partial class AdsController : Behaviour
 {
-    public static AdsController? mInstance;
+    public static AdsController? mInstance { get => instance.Value; set => instance.Value = value; }
+    static readonly EngineLocal<AdsController?> instance = new();
 
     public SimulatedAd? rewardedAd;
     public SimulatedAd? interstitial;
@@ -18,8 +19,6 @@ public sealed partial class AdsController : Behaviour
     public bool isLoadingInterstitial;
     public bool finishLoadBanner;
     bool duplicate;
-
-    static AdsController() => GameEngine.OnReset(() => mInstance = null);
 
     /// <summary>Builds the service object.</summary>
     public static AdsController Create() => new GameObject("AdsController").AddComponent<AdsController>();

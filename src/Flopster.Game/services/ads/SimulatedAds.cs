@@ -4,7 +4,8 @@ namespace Flopster.Game;
 public static class SimulatedAds
 {
     /// <summary>Every load fails, to try the game without adverts (the command line's --ads-fail).</summary>
-    public static bool FailLoads { get; set; }
+    public static bool FailLoads { get => failLoads.Value; set => failLoads.Value = value; }
+    static readonly EngineLocal<bool> failLoads = new();
 
     /// <summary>Real seconds a load takes.</summary>
     public const float LoadSeconds = 0.5f;
