@@ -18,6 +18,18 @@ public sealed class GameRun : IDisposable
 
     public GameEngine Engine { get; }
 
+    /// <summary>A game gone from the home screen straight into a battle in <paramref name="arena"/>, its first frame run.</summary>
+    public static GameRun InBattle(int controlIndex = 0, string arena = "Battle2")
+    {
+        var run = new GameRun();
+        run.Until(() => run.State is MainMenuState && run.Trace.Contains("begin MainMenuState"));
+        MGUserDataController.SetControlIndex(controlIndex);
+        ((MainMenuState)run.State!).SetState(arena);
+        run.Until(() => run.State is BattleState && SceneManager.ActiveSceneName == arena && !SceneManager.IsLoading, 10);
+        run.Frames(1);
+        return run;
+    }
+
     public string[] Trace => trace.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     public void Frames(int n) => Engine.RunFrames(n, FrameTime);

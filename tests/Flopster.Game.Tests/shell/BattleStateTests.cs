@@ -2,21 +2,10 @@ namespace Flopster.Game.Tests.shell;
 
 public class BattleStateTests
 {
-    static GameRun InBattle(int controlIndex = 0)
-    {
-        var run = new GameRun();
-        run.Until(() => run.State is MainMenuState && run.Trace.Contains("begin MainMenuState"));
-        MGUserDataController.SetControlIndex(controlIndex);
-        ((MainMenuState)run.State!).SetState("Battle2");
-        run.Until(() => run.State is BattleState && SceneManager.ActiveSceneName == "Battle2" && !SceneManager.IsLoading, 10);
-        run.Frames(1);
-        return run;
-    }
-
     [Fact]
     public void When_the_match_ends_and_the_player_quits_in_one_frame_the_end_room_wins()
     {
-        using var run = InBattle();
+        using var run = GameRun.InBattle();
         GlobalManager.Instance.NormalComplete = true;
         GlobalManager.Instance.bGameOver = true;
         run.Frames(2);
@@ -27,7 +16,7 @@ public class BattleStateTests
     [Fact]
     public void The_next_round_flag_survives_the_next_scene_setup_until_the_battle_state_clears_it()
     {
-        using var run = InBattle();
+        using var run = GameRun.InBattle();
         // The next scene's setup runs on freshly built objects, as a round change loads them.
         SceneManager.LoadScene("Battle2");
         run.Until(() => !SceneManager.IsLoading, 10);
@@ -48,7 +37,7 @@ public class BattleStateTests
     [InlineData(7, typeof(GameComplexControlUI))]
     public void The_stored_control_index_picks_the_layout(int index, Type layout)
     {
-        using var run = InBattle(index);
+        using var run = GameRun.InBattle(index);
         Assert.IsType(layout, GlobalManager.Instance.gameControlUI);
         Assert.Same(GlobalManager.Instance.gameStateSystem, GameControlUI.gameStateSystem);
     }
@@ -56,7 +45,7 @@ public class BattleStateTests
     [Fact]
     public void Going_home_empties_the_participant_list()
     {
-        using var run = InBattle();
+        using var run = GameRun.InBattle();
         var participant = new GameObject("Participant").AddComponent<AbstractActor>();
         AbstractActor.ActorsList.Add(participant);
         AbstractActor.LocalActor = participant;
@@ -69,7 +58,7 @@ public class BattleStateTests
     [Fact]
     public void A_weapon_pickup_is_spawned_only_by_the_master_client()
     {
-        using var run = InBattle();
+        using var run = GameRun.InBattle();
         Assert.Null(GlobalManager.Instance.GenerateSceneobject("Pistol", Vector3.Zero));
     }
 }

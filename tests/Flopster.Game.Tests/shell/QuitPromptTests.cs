@@ -2,13 +2,10 @@ namespace Flopster.Game.Tests.shell;
 
 public class QuitPromptTests
 {
+    // The fighter gets half a second to land on its feet.
     static GameRun InBattle(int controlIndex = 0)
     {
-        var run = new GameRun();
-        run.Until(() => run.State is MainMenuState && run.Trace.Contains("begin MainMenuState"));
-        MGUserDataController.SetControlIndex(controlIndex);
-        ((MainMenuState)run.State!).SetState("Battle2");
-        run.Until(() => run.State is BattleState && !SceneManager.IsLoading && Actor.leadActor != null, 20);
+        var run = GameRun.InBattle(controlIndex);
         run.Frames(30);
         return run;
     }

@@ -18,7 +18,7 @@ public class EmbeddedServerTests
         Assert.Same(host, EmbeddedRoomServer.StartOrJoin(port));
 
         using var client = new RoomClient(host.ClientTransport());
-        WaitConnected(client);
+        LoopbackRig.WaitConnected(client);
     }
 
     [Fact]
@@ -32,18 +32,6 @@ public class EmbeddedServerTests
         using var embedded = EmbeddedRoomServer.StartOrJoin(port);
         Assert.False(embedded.IsHost);
         using var client = new RoomClient(embedded.ClientTransport());
-        WaitConnected(client);
-    }
-
-    private static void WaitConnected(RoomClient client)
-    {
-        client.Connect();
-        var deadline = DateTime.UtcNow + LoopbackRig.Patience;
-        while (client.State != ClientState.Connected)
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"no connection ({client.DisconnectReason})");
-            client.Poll();
-            Thread.Sleep(2);
-        }
+        LoopbackRig.WaitConnected(client);
     }
 }

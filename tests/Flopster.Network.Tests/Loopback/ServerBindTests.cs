@@ -35,13 +35,6 @@ public class ServerBindTests
         using var server = new RoomServer(new LiteNetServerTransport(IPAddress.Parse(bind), port), new RoomRules());
         Assert.True(server.Start());
         using var client = new RoomClient(() => new LiteNetClientTransport(clientHost, server.Port));
-        client.Connect();
-        var deadline = DateTime.UtcNow + LoopbackRig.Patience;
-        while (client.State != ClientState.Connected)
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"no connection ({client.DisconnectReason})");
-            client.Poll();
-            Thread.Sleep(2);
-        }
+        LoopbackRig.WaitConnected(client);
     }
 }

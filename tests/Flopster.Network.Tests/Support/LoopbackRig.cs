@@ -39,6 +39,19 @@ public sealed class LoopbackRig : IDisposable
         return probe;
     }
 
+    /// <summary>Connects a client of a server of the test's own and polls it until it is connected.</summary>
+    public static void WaitConnected(RoomClient client)
+    {
+        client.Connect();
+        var deadline = DateTime.UtcNow + Patience;
+        while (client.State != ClientState.Connected)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"no connection ({client.DisconnectReason})");
+            client.Poll();
+            Thread.Sleep(2);
+        }
+    }
+
     /// <summary>Polls every client until the condition holds; fails after <see cref="Patience"/>.</summary>
     public void WaitFor(Func<bool> condition, string what)
     {
