@@ -20,6 +20,7 @@ namespace Flopster.Engine;
 public sealed class EngineLocal<T>
 {
     readonly Func<T>? create;
+    Holder? lastRead;
 
     /// <summary>A value per engine, made by <paramref name="create"/> (or default) on first use in each engine.</summary>
     public EngineLocal(Func<T>? create = null)
@@ -48,14 +49,21 @@ public sealed class EngineLocal<T>
 
     Holder Cell(GameEngine engine)
     {
-        if (engine.locals.Get(Slot) is Holder held) return held;
-        var made = new Holder(create != null ? create() : default!);
-        engine.locals.Set(Slot, made);
-        return made;
+        // Most reads come from the engine that read last: one compare instead of a slot lookup.
+        var last = lastRead;
+        if (last != null && last.Owner == engine && !engine.IsDisposed) return last;
+        if (engine.locals.Get(Slot) is not Holder held)
+        {
+            held = new Holder(engine, create != null ? create() : default!);
+            engine.locals.Set(Slot, held);
+        }
+        lastRead = held;
+        return held;
     }
 
-    sealed class Holder(T value) : EngineLocals.IHolder
+    sealed class Holder(GameEngine owner, T value) : EngineLocals.IHolder
     {
+        public readonly GameEngine Owner = owner;
         public T Value = value;
         public bool Owned = true;
         public object? OwnedValue => Owned ? Value : null;

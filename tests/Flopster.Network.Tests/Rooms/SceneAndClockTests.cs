@@ -1,3 +1,4 @@
+using Flopster.Network.Server;
 using Flopster.Network.Tests.Support;
 
 namespace Flopster.Network.Tests.Rooms;
@@ -34,14 +35,16 @@ public class SceneAndClockTests
     [Fact]
     public void Every_client_agrees_with_the_server_clock_within_a_few_milliseconds()
     {
-        using var rig = new MemoryRig();
+        var clock = new SteppedClock();
+        using var rig = new MemoryRig(new RoomServerOptions { Clock = clock });
         var clients = Enumerable.Range(0, 4).Select(i => rig.NewClient($"P{i}")).ToArray();
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (clients.Any(c => c.Client.Clock.SampleCount < 5) && DateTime.UtcNow < deadline)
+        for (int round = 0; clients.Any(c => c.Client.Clock.SampleCount < 5); round++)
         {
+            Assert.True(round < 1000, "the clients took fewer than five clock samples in ten seconds");
             rig.Pump(1);
-            Thread.Sleep(10);
+            clock.Advance(0.01);
         }
+        clock.Advance(3.7);
         double server = rig.Server.Time;
         foreach (var c in clients)
             Assert.InRange(c.Client.ServerTime - server, -0.005, 0.005);

@@ -12,10 +12,12 @@ public sealed class MemoryRig : IDisposable
     public const string Weapon = "Prefabs/Weapon/Pistol";
 
     private readonly List<Probe> probes = [];
+    private readonly TimeProvider? clientClock;
 
     public MemoryRig(RoomServerOptions? options = null, RoomRules? rules = null)
     {
         Rules = rules ?? new RoomRules().AllowTemplate(Participant).AllowTemplate(Fighter).AllowTemplate(Weapon);
+        clientClock = options?.Clock;
         ServerTransport = Network.CreateServer();
         Server = new RoomServer(ServerTransport, Rules, options, line => { lock (Log) Log.Add(line); });
         Assert.True(Server.Bind());
@@ -30,7 +32,8 @@ public sealed class MemoryRig : IDisposable
     public Probe NewClient(string nickname, string appVersion = RoomDefaults.AppVersion, bool connect = true)
     {
         Probe? probe = null;
-        probe = new Probe(new RoomClient(() => probe!.Transport = Network.CreateClient(), appVersion), nickname);
+        // A server given a clock of its own shares it with its clients, so that nothing reads the wall clock.
+        probe = new Probe(new RoomClient(() => probe!.Transport = Network.CreateClient(), appVersion, localClock: clientClock), nickname);
         probes.Add(probe);
         if (connect)
         {
