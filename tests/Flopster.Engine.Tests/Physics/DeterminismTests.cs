@@ -54,14 +54,6 @@ public class DeterminismTests
             bodies.Add(ball);
         }
         s.Steps(300);
-        ulong hash = 14695981039346656037UL;
-        foreach (var rb in bodies)
-        {
-            Vector3 p = rb.position;
-            Quaternion q = rb.rotation;
-            foreach (float f in new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W })
-                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
-        }
-        return hash;
+        return PoseHash.Of(bodies);
     }
 }

@@ -29,25 +29,12 @@ public class RootFollowerTests
         return new Rig(s, root.transform, ball, weight, marker);
     }
 
-    static ulong PoseHash(params Rigidbody[] bodies)
-    {
-        ulong hash = 14695981039346656037UL;
-        foreach (var rb in bodies)
-        {
-            Vector3 p = rb.position;
-            Quaternion q = rb.rotation;
-            foreach (float f in new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W })
-                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
-        }
-        return hash;
-    }
-
     [Fact]
     public void TheRootTakesItsBodysPositionAndMovesNothingUnderIt()
     {
         var followed = Build(follow: true);
         followed.Scene.Steps(120);
-        ulong withFollower = PoseHash(followed.Ball, followed.Weight);
+        ulong withFollower = PoseHash.Of([followed.Ball, followed.Weight]);
         var root = followed.Root;
         Assert.True(Vector3.Distance(root.position, followed.Ball.position) < 1e-4f, $"root {root.position} ball {followed.Ball.position}");
         Assert.True(followed.Ball.position.X > 1.5f, $"the ball only got to {followed.Ball.position}");
@@ -56,7 +43,7 @@ public class RootFollowerTests
 
         var still = Build(follow: false);
         still.Scene.Steps(120);
-        Assert.Equal(PoseHash(still.Ball, still.Weight), withFollower);
+        Assert.Equal(PoseHash.Of([still.Ball, still.Weight]), withFollower);
     }
 
     [Fact]

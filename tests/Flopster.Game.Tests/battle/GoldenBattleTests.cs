@@ -41,15 +41,7 @@ public class GoldenBattleTests
             run.Arena.Step();
         }
         Assert.True(Vector3.Distance(circler.transform.position, shuttler.transform.position) > 1f, "the fighters met; the script means to keep them apart");
-        ulong hash = 14695981039346656037UL;
-        foreach (var rb in GameObject.FindObjectsOfType<Rigidbody>())
-        {
-            Vector3 p = rb.position;
-            Quaternion q = rb.rotation;
-            foreach (float f in (ReadOnlySpan<float>)[p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W])
-                hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
-        }
-        return hash;
+        return PoseHash.Of(GameObject.FindObjectsOfType<Rigidbody>());
     }
 
     [Fact]
