@@ -31,7 +31,8 @@ internal static class RoomsServerProcess
         {
             var rules = new RoomRules().AllowTemplate("Prefabs/Character_New");
             var rooms = new RoomServerGroup(threads, _ => new LiteNetServerTransport(IPAddress.Loopback, 0), rules,
-                new RoomServerOptions { MaxRooms = 100_000 });
+                // Every simulated player connects from this machine: the per-address shares and the memory budget are lifted.
+                new RoomServerOptions { MaxRooms = 100_000, MaxConnectionsPerAddress = int.MaxValue, MaxRoomsPerAddress = int.MaxValue, MemoryBudgetBytes = long.MaxValue });
             if (!rooms.Start()) { Console.Error.WriteLine("Cannot start the server."); return 1; }
             port = rooms.Port;
             server = rooms;

@@ -21,6 +21,9 @@ internal sealed class RoomDirectory
     private readonly long start;
     private int generatedNames;
 
+    /// <summary>Connections, rooms and memory per address and in all, over every thread.</summary>
+    public ServerBudget Budget { get; } = new();
+
     public RoomDirectory(int threads, TimeProvider time)
     {
         this.time = time;

@@ -72,6 +72,12 @@ public sealed partial class RoomServer
             Fail(client, RoomOperation.Create, ErrorCode.InvalidRequest, PropertiesTooLarge("room", Limits.MaxRoomPropertyBytes));
             return;
         }
+        if (Budget.RoomsFrom(client.Address) >= options.MaxRoomsPerAddress)
+        {
+            Fail(client, RoomOperation.Create, ErrorCode.ServerFull, $"Players at this address have opened {options.MaxRoomsPerAddress} rooms, as many as they may.");
+            return;
+        }
+        if (Budget.HeldBytes >= options.MemoryBudgetBytes) { Fail(client, RoomOperation.Create, ErrorCode.ServerFull, "The server is busy; try again later."); return; }
         int max = request.MaxPlayers == 0 ? options.MaxPlayersPerRoom : Math.Min((int)request.MaxPlayers, options.MaxPlayersPerRoom);
         var listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out short code);
         if (listed == null)
@@ -89,6 +95,10 @@ public sealed partial class RoomServer
     {
         var room = new ServerRoom(listed);
         ApplyChanges(room.Properties, request.Properties, Limits.MaxRoomPropertyBytes);
+        room.PropertyBytes = ValueCodec.PropertiesSize(room.Properties);
+        room.OpenedFrom = client.Address;
+        Budget.Hold(room.PropertyBytes);
+        Budget.RoomOpened(room.OpenedFrom);
         rooms[room.Name] = room;
         directory.Live(listed);
         if (Enter(client, room, RoomOperation.Create))
@@ -187,7 +197,7 @@ public sealed partial class RoomServer
             directory.Release(room.Listing);
             if (room.Members.Count == 0)
             {
-                rooms.Remove(room.Name);
+                Close(room);
                 Listed(room);
             }
             Fail(client, operation, ErrorCode.InvalidRequest, $"The room \"{room.Name}\" cannot be joined: what it holds does not fit in one message.");
@@ -213,6 +223,14 @@ public sealed partial class RoomServer
         return true;
     }
 
+    /// <summary>The room's data leaves the budget and its address's share.</summary>
+    private void Close(ServerRoom room)
+    {
+        rooms.Remove(room.Name);
+        Budget.Release(room.DataBytes);
+        Budget.RoomClosed(room.OpenedFrom);
+    }
+
     /// <summary>Tells the directory what the lobby shows of the room now; with nobody left it closes.</summary>
     private void Listed(ServerRoom room) => directory.Update(room.Listing, room.Members.Count, room.IsOpen, room.IsVisible);
 
@@ -230,9 +248,10 @@ public sealed partial class RoomServer
         var room = client.Room!;
         room.Members.Remove(client);
         client.Room = null;
+        client.OutsideSince = Time;
         foreach (var spawn in room.Objects.Where(o => o.Owner == client.Actor).ToList())
         {
-            room.RemoveObject(spawn.ViewId);
+            Budget.Release(room.RemoveObject(spawn.ViewId));
             Broadcast(room, new ViewMessage(MessageType.Destroyed, spawn.ViewId));
         }
         Broadcast(room, new ActorMessage(MessageType.PlayerLeft, client.Actor));
@@ -241,7 +260,7 @@ public sealed partial class RoomServer
         Listed(room);
         if (room.Members.Count == 0)
         {
-            rooms.Remove(room.Name);
+            Close(room);
             log($"Room \"{room.Name}\" closed ({rooms.Count} open on this thread).");
             return;
         }

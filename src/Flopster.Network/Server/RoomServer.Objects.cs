@@ -20,7 +20,11 @@ public sealed partial class RoomServer
         if (room.FindObject(request.ViewId) != null) { Refuse(client, ErrorCode.InvalidRequest, $"View id {request.ViewId} is in use."); return; }
         if (room.Objects.Count >= options.MaxObjectsPerRoom) { Refuse(client, ErrorCode.NotAllowed, "The room holds too many objects."); return; }
         var spawn = request with { Type = MessageType.Instantiated };
-        room.AddObject(spawn);
+        MessageEncoding.Encode(writer, spawn);
+        int bytes = writer.Length;
+        if (room.DataBytes + bytes > options.MaxRoomDataBytes) { Refuse(client, ErrorCode.NotAllowed, "The room holds too much data for another object."); return; }
+        if (!Budget.TryHold(bytes, options.MemoryBudgetBytes)) { Refuse(client, ErrorCode.ServerFull, "The server is busy; no more objects for now."); return; }
+        room.AddObject(spawn, bytes);
         Broadcast(room, spawn, except: client);
     }
 
@@ -28,7 +32,7 @@ public sealed partial class RoomServer
     {
         if (client.Room is not { } room || room.FindObject(viewId) is not { } spawn) return;
         if (!room.Controls(client, spawn)) { Refuse(client, ErrorCode.NotAllowed, $"Only the owner destroys view {viewId}."); return; }
-        room.RemoveObject(viewId);
+        Budget.Release(room.RemoveObject(viewId));
         Broadcast(room, new ViewMessage(MessageType.Destroyed, viewId), except: client);
     }
 

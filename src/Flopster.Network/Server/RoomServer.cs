@@ -17,6 +17,7 @@ public sealed partial class RoomServer : IDisposable
     private readonly RoomDirectory directory;
     private readonly int threadIndex;
     private readonly Tally closedBeforeGreeting = new("connections closed before their greeting");
+    private readonly Tally refusedConnections = new("connections refused");
     private double nextSummaries, lastStrangerSummary;
     private readonly PacketWriter writer = new(1024);
     private readonly Dictionary<int, ServerClient> clients = [];
@@ -103,7 +104,7 @@ public sealed partial class RoomServer : IDisposable
             while (transport.TryDequeue(out var e)) Handle(e);
             FlushRelays();
             ExpireIfDue();
-            LogSummaries();
+            SweepClients();
             FlushLobbyUpdates();
             transport.Flush();
         }
@@ -118,7 +119,13 @@ public sealed partial class RoomServer : IDisposable
         switch (e.Kind)
         {
             case TransportEventKind.Connected:
-                clients[e.Peer] = new ServerClient(e.Peer, Time, options);
+                if (Budget.Connect(e.Address, options) is { } refusal)
+                {
+                    refusedConnections.Add(refusal);
+                    transport.Disconnect(e.Peer, refusal);
+                    break;
+                }
+                clients[e.Peer] = new ServerClient(e.Peer, e.Address, Time, options);
                 break;
             case TransportEventKind.Disconnected:
                 if (clients.Remove(e.Peer, out var gone))
@@ -157,16 +164,30 @@ public sealed partial class RoomServer : IDisposable
         foreach (var client in silent) Kick(client, "No greeting from the client in time.");
     }
 
-    /// <summary>Once a period, a line for each client that did something wrong in it, and one for strangers.</summary>
-    private void LogSummaries()
+    /// <summary>About once a second: idle clients go, and once a period a line for each client that did something wrong, and for strangers.</summary>
+    private void SweepClients()
     {
         double now = Time;
         if (now < nextSummaries) return;
         nextSummaries = now + 1;
         foreach (var client in clients.Values) LogSummary(client, force: false);
+        ExpireIdleClients(now);
         if (now - lastStrangerSummary < options.StrikeWindow.TotalSeconds) return;
         lastStrangerSummary = now;
         if (closedBeforeGreeting.Take() is { } strangers) log($"Server: in the last {options.StrikeWindow.TotalSeconds:0} s, {strangers}.");
+        if (refusedConnections.Take() is { } refused) log($"Server: in the last {options.StrikeWindow.TotalSeconds:0} s, {refused}.");
+    }
+
+    /// <summary>A connection that never gets into a room only holds a slot.</summary>
+    private void ExpireIdleClients(double now)
+    {
+        List<ServerClient>? idle = null;
+        foreach (var client in clients.Values)
+        {
+            if (client.Welcomed && client.Room == null && now - client.OutsideSince > options.IdleTimeout.TotalSeconds) (idle ??= []).Add(client);
+        }
+        if (idle == null) return;
+        foreach (var client in idle) Kick(client, $"Disconnected after {options.IdleTimeout.TotalMinutes:0.#} minutes without joining a room.");
     }
 
     private void LogSummary(ServerClient client, bool force)
@@ -174,8 +195,12 @@ public sealed partial class RoomServer : IDisposable
         if (client.TakeSummary(Time, force) is { } summary) log($"Server: {client.Describe()}, in the last {options.StrikeWindow.TotalSeconds:0} s: {summary}.");
     }
 
+    private ServerBudget Budget => directory.Budget;
+
+    /// <summary>The client is gone (once per client): out of its room and the lobby, and off its address's share.</summary>
     private void Forget(ServerClient client)
     {
+        Budget.Disconnect(client.Address);
         if (client.Room != null) RemoveFromRoom(client, notifyLeaver: false);
         client.InLobby = false;
     }

@@ -13,6 +13,27 @@ public sealed record RoomServerOptions
 
     public int MaxObjectsPerRoom { get; init; } = 256;
 
+    /// <summary>Encoded bytes a room's objects and properties may hold together (every joiner is sent all of them).</summary>
+    public int MaxRoomDataBytes { get; init; } = 256 * 1024;
+
+    /// <summary>Connections one address may hold at once (a household or a café shares one).</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 16;
+
+    /// <summary>Open rooms that players of one address may have created.</summary>
+    public int MaxRoomsPerAddress { get; init; } = 8;
+
+    /// <summary>What a connection counts for in <see cref="MemoryBudgetBytes"/>: LiteNetLib's windows and pools for the peer, and the server's own state.</summary>
+    public const long BytesPerConnection = 32 * 1024;
+
+    /// <summary>
+    /// The memory the server lets its connections, rooms and objects take, as it estimates it; beyond it new
+    /// connections, rooms and objects are refused. Stored objects and properties count four times their encoded size. By default a quarter of the machine's memory, at most 1 GB.
+    /// </summary>
+    public long MemoryBudgetBytes { get; init; } = Math.Min(1L << 30, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 4);
+
+    /// <summary>A greeted client that stays this long outside any room (the lobby included) is disconnected.</summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromMinutes(5);
+
     /// <summary>A connection that has not said hello by then is closed.</summary>
     public TimeSpan HelloTimeout { get; init; } = TimeSpan.FromSeconds(5);
 

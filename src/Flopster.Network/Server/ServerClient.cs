@@ -1,10 +1,14 @@
 namespace Flopster.Network.Server;
 
 /// <summary>One connection as the server sees it.</summary>
-internal sealed class ServerClient(int peer, double connectedAt, RoomServerOptions options)
+internal sealed class ServerClient(int peer, System.Net.IPAddress? address, double connectedAt, RoomServerOptions options)
 {
     public int Peer { get; } = peer;
+    public System.Net.IPAddress? Address { get; } = address;
     public double ConnectedAt { get; } = connectedAt;
+
+    /// <summary>Since when the client has been outside any room (it counts towards the idle time-out).</summary>
+    public double OutsideSince { get; set; } = connectedAt;
     public bool Welcomed { get; set; }
     public bool Closing { get; set; }
     public string Nickname { get; set; } = "";

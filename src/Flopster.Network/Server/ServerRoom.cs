@@ -13,6 +13,15 @@ internal sealed class ServerRoom(ListedRoom listing)
     public bool IsVisible { get; set; } = listing.IsVisible;
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Where the player who opened it connects from: the room counts towards that address's share.</summary>
+    public System.Net.IPAddress? OpenedFrom { get; set; }
+
+    /// <summary>Encoded bytes of the room's objects and properties.</summary>
+    public int DataBytes => objectBytes + PropertyBytes;
+
+    public int PropertyBytes { get; set; }
+    private int objectBytes;
+
     /// <summary>Members in the order they joined; the first becomes master when the master leaves.</summary>
     public List<ServerClient> Members { get; } = [];
     public int MasterActor { get; set; }
@@ -41,16 +50,25 @@ internal sealed class ServerRoom(ListedRoom listing)
 
     public ObjectMessages.Spawn? FindObject(int viewId) => objectsById.GetValueOrDefault(viewId);
 
-    public void AddObject(ObjectMessages.Spawn spawn)
+    public void AddObject(ObjectMessages.Spawn spawn, int bytes)
     {
         Objects.Add(spawn);
         objectsById[spawn.ViewId] = spawn;
+        sizes[spawn.ViewId] = bytes;
+        objectBytes += bytes;
     }
 
-    public void RemoveObject(int viewId)
+    /// <summary>Removes the object; returns the encoded bytes it took (0 when there was none).</summary>
+    public int RemoveObject(int viewId)
     {
-        if (objectsById.Remove(viewId, out var spawn)) Objects.Remove(spawn);
+        if (!objectsById.Remove(viewId, out var spawn)) return 0;
+        Objects.Remove(spawn);
+        sizes.Remove(viewId, out int bytes);
+        objectBytes -= bytes;
+        return bytes;
     }
+
+    private readonly Dictionary<int, int> sizes = [];
 
     /// <summary>Whether this actor may act for the view: its owner, or the master for the room's own objects.</summary>
     public bool Controls(ServerClient client, ObjectMessages.Spawn spawn) =>

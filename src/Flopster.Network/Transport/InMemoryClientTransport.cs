@@ -11,7 +11,14 @@ public sealed class InMemoryClientTransport : IClientTransport
     private InMemoryServerTransport? server;
     private int peer;
 
-    internal InMemoryClientTransport(InMemoryNetwork network) => this.network = network;
+    internal InMemoryClientTransport(InMemoryNetwork network, System.Net.IPAddress address)
+    {
+        this.network = network;
+        Address = address;
+    }
+
+    /// <summary>The address the server sees this client connect from.</summary>
+    public System.Net.IPAddress Address { get; }
 
     public int RoundTripMs => server == null ? -1 : 0;
 

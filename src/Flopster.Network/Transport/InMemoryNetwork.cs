@@ -11,7 +11,11 @@ public sealed class InMemoryNetwork
 
     public InMemoryServerTransport CreateServer() => new(this);
 
-    public InMemoryClientTransport CreateClient() => new(this);
+    /// <summary>A client the server sees connect from 127.0.0.1.</summary>
+    public InMemoryClientTransport CreateClient() => new(this, System.Net.IPAddress.Loopback);
+
+    /// <summary>A client the server sees connect from <paramref name="address"/>.</summary>
+    public InMemoryClientTransport CreateClient(System.Net.IPAddress address) => new(this, address);
 
     internal bool Register(InMemoryServerTransport transport)
     {

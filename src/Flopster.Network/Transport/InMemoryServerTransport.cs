@@ -37,7 +37,7 @@ public sealed class InMemoryServerTransport : IServerTransport
     {
         int id = Interlocked.Increment(ref nextPeer);
         peers[id] = client;
-        incoming.Enqueue(new(TransportEventKind.Connected, id, null, null, Stopwatch.GetTimestamp()));
+        incoming.Enqueue(new(TransportEventKind.Connected, id, null, null, Stopwatch.GetTimestamp()) { Address = client.Address });
         return id;
     }
 

@@ -107,7 +107,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         int id = ++nextPeer;
         peer.Tag = id;
         peers[id] = peer;
-        incoming.Enqueue(new(TransportEventKind.Connected, id, null, null, Stopwatch.GetTimestamp()));
+        incoming.Enqueue(new(TransportEventKind.Connected, id, null, null, Stopwatch.GetTimestamp()) { Address = peer.Address });
     });
 
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info) => Guard("disconnect", () =>

@@ -49,7 +49,7 @@ public class AbuseTests
     [Fact]
     public void A_lobby_of_more_rooms_than_one_message_holds_gets_them_all_in_pages()
     {
-        using var rig = new MemoryRig();
+        using var rig = new MemoryRig(new RoomServerOptions { MaxConnectionsPerAddress = 1000, MaxRoomsPerAddress = 1000 });
         var early = rig.NewClient("Early");
         early.Client.JoinLobby();
         // Three-byte characters: each entry takes about 100 bytes, so 200 of them need two messages.

@@ -29,11 +29,12 @@ public sealed class MemoryRig : IDisposable
     public RoomRules Rules { get; }
     public List<string> Log { get; } = [];
 
-    public Probe NewClient(string nickname, string appVersion = RoomDefaults.AppVersion, bool connect = true)
+    public Probe NewClient(string nickname, string appVersion = RoomDefaults.AppVersion, bool connect = true, System.Net.IPAddress? from = null)
     {
         Probe? probe = null;
         // A server given a clock of its own shares it with its clients, so that nothing reads the wall clock.
-        probe = new Probe(new RoomClient(() => probe!.Transport = Network.CreateClient(), appVersion, localClock: clientClock), nickname);
+        probe = new Probe(new RoomClient(() => probe!.Transport = Network.CreateClient(from ?? System.Net.IPAddress.Loopback), appVersion,
+            localClock: clientClock), nickname);
         probes.Add(probe);
         if (connect)
         {
