@@ -52,4 +52,19 @@ public class KinematicMoveTests
         float went = BoxTravelOnPlatform("teleporting it");
         Assert.True(MathF.Abs(went) < 0.05f, $"the box went {went} m");
     }
+
+    [Fact]
+    public void A_kinematic_turntable_turned_by_a_fixed_step_tween_carries_a_box_round()
+    {
+        var s = new PhysicsScene();
+        var table = s.Box(new Vector3(0, 0, 0), size: new Vector3(6, 0.2f, 6), name: "Table");
+        table.isKinematic = true;
+        var box = s.Box(new Vector3(2, 0.35f, 0), size: new Vector3(0.5f, 0.5f, 0.5f));
+        s.Steps(25);
+        table.transform.TweenRotate(new Vector3(0, 90, 0), 2f).SetEase(Ease.InOutQuad).SetUpdate(UpdateType.Fixed);
+        s.Steps(125);
+        // A quarter turn about +y takes the box from +x to −z, at the same distance from the axis.
+        Vector3 at = box.position;
+        Assert.True(Vector3.Distance(new Vector3(at.X, 0, at.Z), new Vector3(0, 0, -2)) < 0.1f, $"the box is at {at}");
+    }
 }
