@@ -54,27 +54,22 @@ public sealed class EngineInstanceTests
             b.Frame(1f / 60f);
         }
 
-        using (a.Enter())
-        {
-            Assert.Equal(1f, Time.time, 3);
-            Assert.True(Input.GetKey(KeyCode.Space));
-            Assert.Equal("SideBySideScene", SceneManager.ActiveSceneName);
-            Assert.NotNull(GameObject.Find("built"));
-            Assert.Same(boxA.gameObject, GameObject.Find("Box"));
-            Assert.Equal(4, boxA.GetComponent<Ticker>()!.Ticks);
-            // Half a metre of free fall either side of g t² / 2 for one second.
-            Assert.InRange(10f - boxA.position.Y, 4.4f, 5.4f);
-        }
-        using (b.Enter())
-        {
-            Assert.Equal(0.5f, Time.time, 3);
-            Assert.False(Input.GetKey(KeyCode.Space));
-            Assert.Equal("", SceneManager.ActiveSceneName);
-            Assert.Null(GameObject.Find("built"));
-            Assert.Same(boxB.gameObject, GameObject.Find("Box"));
-            Assert.Equal(2, boxB.GetComponent<Ticker>()!.Ticks);
-            Assert.InRange(10f - boxB.position.Y, 0.9f, 1.6f);
-        }
+        // The first game ran a second with Space held and a scene loaded; the second half a second of game time.
+        Sees(a, boxA, time: 1f, space: true, scene: "SideBySideScene", ticks: 4, fall: 4.9f);
+        Sees(b, boxB, time: 0.5f, space: false, scene: "", ticks: 2, fall: 1.23f);
+    }
+
+    static void Sees(GameEngine game, Rigidbody box, float time, bool space, string scene, int ticks, float fall)
+    {
+        using var entered = game.Enter();
+        Assert.Equal(time, Time.time, 3);
+        Assert.Equal(space, Input.GetKey(KeyCode.Space));
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+        Assert.Equal(scene != "", GameObject.Find("built") != null);
+        Assert.Same(box.gameObject, GameObject.Find("Box"));
+        Assert.Equal(ticks, box.GetComponent<Ticker>()!.Ticks);
+        // Free fall of g t² / 2, give or take the stepping.
+        Assert.InRange(10f - box.position.Y, fall - 0.4f, fall + 0.4f);
     }
 
     [Fact]

@@ -44,6 +44,9 @@ public sealed class FourGamesTests
             lockstep.RunUntil(() => { using (lockstep.Games[0].Enter()) return NetworkService.InRoom; }, "the room");
             lockstep.InEach(i => { if (i > 0) Assert.True(NetworkService.JoinRoom("Arena")); });
             lockstep.RunUntil(() => lockstep.All(() => NetworkService.PlayerList.Count == Games), "everyone in the room");
+            // Each game plays with its own profile's name.
+            string[] names = ["Player 1", "Player 2", "Player 3", "Player 4"];
+            lockstep.InEach(_ => Assert.Equal(names, NetworkService.PlayerList.Select(p => p.NickName)));
 
             // Every game goes to the same arena, where it spawns its own fighter on every peer.
             lockstep.InEach(_ =>
