@@ -1,3 +1,2 @@
-// Every test fails on an engine error it logged without declaring it. Only the "Engine" collection
-// reaches the engine log, and it runs its tests one at a time.
-[assembly: FailOnLoggedErrors]
+// Only the tests of the "Engine" collection reach the engine log, and they run one at a time: they
+// carry [FailOnLoggedErrors] themselves, since the other tests here run side by side.

@@ -7,7 +7,7 @@ namespace Flopster.Network.Tests.Facade;
 /// Two games in this process, stepped in lockstep as fast as the machine goes: the state stream follows game
 /// time, not the wall clock, and a run repeats exactly.
 /// </summary>
-[Collection("Engine")]
+[Collection("Engine"), FailOnLoggedErrors]
 public sealed class LockstepStreamTests
 {
     /// <summary>Streams the frame it was written in; the copies write down when each update arrived.</summary>

@@ -10,7 +10,7 @@ namespace Flopster.Network.Tests.Facade;
 /// The game's networking service online: this process is one game (the static service on a headless engine),
 /// the other peers are plain room clients, all on an in-memory room server stepped in lockstep with the game.
 /// </summary>
-[Collection("Engine")]
+[Collection("Engine"), FailOnLoggedErrors]
 public sealed class NetworkServiceOnlineTests : IDisposable
 {
     private readonly Lockstep lockstep = new(new RoomRules().AllowTemplate(Echo.Template));
