@@ -78,6 +78,12 @@ public sealed class Lockstep : IDisposable
         for (int i = 0; i < rounds; i++) Round();
     }
 
+    /// <summary>What <paramref name="read"/> gives in <paramref name="game"/>, entered.</summary>
+    public static T In<T>(GameEngine game, Func<T> read)
+    {
+        using (game.Enter()) return read();
+    }
+
     /// <summary>Whether <paramref name="holds"/> is true in every game (each entered in turn).</summary>
     public bool All(Func<bool> holds)
     {

@@ -41,7 +41,7 @@ public sealed class FourGamesTests
             });
             lockstep.RunUntil(() => lockstep.All(() => NetworkService.IsConnected), "the connections");
             using (lockstep.Games[0].Enter()) Assert.True(NetworkService.CreateRoom("Arena", Games));
-            lockstep.RunUntil(() => { using (lockstep.Games[0].Enter()) return NetworkService.InRoom; }, "the room");
+            lockstep.RunUntil(() => Lockstep.In(lockstep.Games[0], () => NetworkService.InRoom), "the room");
             lockstep.InEach(i => { if (i > 0) Assert.True(NetworkService.JoinRoom("Arena")); });
             lockstep.RunUntil(() => lockstep.All(() => NetworkService.PlayerList.Count == Games), "everyone in the room");
             // Each game plays with its own profile's name.

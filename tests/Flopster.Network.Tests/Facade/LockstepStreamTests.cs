@@ -36,14 +36,14 @@ public sealed class LockstepStreamTests
         lockstep.InEach(_ => Assert.True(NetworkService.ConnectUsingSettings()));
         lockstep.RunUntil(() => lockstep.All(() => NetworkService.IsConnected), "the connections");
         using (owner.Enter()) Assert.True(NetworkService.CreateRoom("Stream"));
-        lockstep.RunUntil(() => { using (owner.Enter()) return NetworkService.InRoom; }, "the room");
+        lockstep.RunUntil(() => Lockstep.In(owner, () => NetworkService.InRoom), "the room");
         using (watcher.Enter()) Assert.True(NetworkService.JoinRoom("Stream"));
         lockstep.RunUntil(() => lockstep.All(() => NetworkService.PlayerList.Count == 2), "both in the room");
 
         int viewId;
         using (owner.Enter()) viewId = NetworkService.Instantiate(Beacon.Template, Vector3.Zero, Quaternion.Identity)!.GetComponent<NetworkView>()!.ViewID;
         Beacon? copy = null;
-        lockstep.RunUntil(() => { using (watcher.Enter()) return (copy = NetworkService.GetView(viewId)?.GetComponent<Beacon>()) != null; }, "the copy");
+        lockstep.RunUntil(() => (copy = Lockstep.In(watcher, () => NetworkService.GetView(viewId)?.GetComponent<Beacon>())) != null, "the copy");
 
         int before = copy!.Heard.Count;
         lockstep.Run((int)Math.Round(seconds / frameSeconds));
