@@ -7,8 +7,9 @@ namespace Flopster.Game;
 /// </summary>
 public partial class TargetingProcessor : Behaviour
 {
-    /// <summary>Candidates of the last sphere check of any fighter; each check rebuilds it before use.</summary>
-    public static readonly List<Transform> targetsInSphere = new();
+    /// <summary>Candidates of the last sphere check of any fighter of this game; each check rebuilds it before use.</summary>
+    public static List<Transform> targetsInSphere => inSphere.Value;
+    static readonly EngineLocal<List<Transform>> inSphere = new(() => new());
     public GameObject[] throwPoints = [];
     public Transform? tUpper, tLower;
     public Collider? cUpper, cLower;
