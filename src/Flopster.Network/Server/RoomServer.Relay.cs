@@ -26,14 +26,25 @@ public sealed partial class RoomServer
             return;
         }
         if (room.Relays.IsEmpty) relayingRooms.Add(room);
-        room.Relays.Add(client, start);
+        room.Relays.Add(client, start, Time);
     }
 
-    /// <summary>Once per tick, after every message of the tick was handled.</summary>
+    /// <summary>
+    /// After every message of the tick was handled: a room's batch goes once every member has streamed into it
+    /// (members stream at the same moment of the service clock) or its oldest relay has waited
+    /// <see cref="RoomServerOptions.RelayHold"/>, whichever comes first.
+    /// </summary>
     private void FlushRelays()
     {
-        foreach (var room in relayingRooms) room.Relays.Send(transport, room.Members);
-        relayingRooms.Clear();
+        double now = Time;
+        double hold = options.RelayHold.TotalSeconds;
+        int waiting = 0;
+        foreach (var room in relayingRooms)
+        {
+            if (room.Relays.IsDue(now, hold, room.Members.Count)) room.Relays.Send(transport, room.Members);
+            else relayingRooms[waiting++] = room;
+        }
+        relayingRooms.RemoveRange(waiting, relayingRooms.Count - waiting);
     }
 
     private readonly struct RelayPolicy(ServerRoom? room, ServerClient sender, uint nowMs) : IRelayPolicy

@@ -56,6 +56,12 @@ public sealed record RoomServerOptions
 
     public TimeSpan StrikeWindow { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// How long a room's state relays may wait for the rest of its members' states, so that what each member
+    /// receives shares one datagram. Zero sends every batch at the end of the tick it arrived in.
+    /// </summary>
+    public TimeSpan RelayHold { get; init; } = TimeSpan.FromMilliseconds(2);
+
     /// <summary>The server's time: the service clock, time-outs and rate limits read it (tests step a clock of their own).</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -116,11 +116,18 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         incoming.Enqueue(new(TransportEventKind.Disconnected, id, null, DisconnectReasons.Describe(info), Stopwatch.GetTimestamp()));
     });
 
-    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method) => Guard("receive", () =>
+    // Every datagram passes here: no closure, so nothing is allocated for it.
+    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
-        if (peer.Tag is not int id) return;
-        incoming.Enqueue(new(TransportEventKind.Data, id, Stash(reader.GetRemainingBytesSpan()), null, Stopwatch.GetTimestamp()));
-    });
+        try
+        {
+            if (peer.Tag is int id) incoming.Enqueue(new(TransportEventKind.Data, id, Stash(reader.GetRemainingBytesSpan()), null, Stopwatch.GetTimestamp()));
+        }
+        catch (Exception ex)
+        {
+            log?.Invoke($"Transport: receive failed: {ex.Message}");
+        }
+    }
 
     // Socket errors follow traffic (a stranger's datagrams, a vanished client's port): one line every ten seconds at most.
     void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError)

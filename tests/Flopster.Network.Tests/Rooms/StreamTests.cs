@@ -73,4 +73,31 @@ public class StreamTests
             Assert.Equal(expected, members[receiver].States.Select(s => $"{s.ViewId}:{string.Join(",", s.Values)}"));
         }
     }
+
+    [Fact]
+    public void A_rooms_states_wait_for_the_rest_of_its_members_but_never_longer_than_the_hold()
+    {
+        var clock = new SteppedClock();
+        using var rig = new MemoryRig(new() { Clock = clock, RelayHold = TimeSpan.FromMilliseconds(2) }, holdRelays: true);
+        var (a, b, c) = RoomStateTests.Three(rig);
+        Probe[] members = [a, b, c];
+        var views = members.Select(m => m.Client.Instantiate(MemoryRig.Fighter, Vector3.Zero, Quaternion.Identity)!.ViewId).ToArray();
+        rig.Pump();
+        void Stream(int who, int n) => RawSend.Through(members[who], new States(MessageType.States, 0, (ushort)n, 0, [new StateEntry(views[who], [who, n])]));
+        string Seen(Probe p) => string.Join(" ", p.States.Select(s => $"{s.Values[0]}.{s.Values[1]}"));
+
+        Stream(0, 1);
+        rig.Pump();
+        Stream(1, 1);
+        rig.Pump();
+        Assert.All(members, m => Assert.Empty(m.States));
+        clock.Advance(0.002);
+        rig.Pump();
+        Assert.Equal(["1.1", "0.1", "0.1 1.1"], members.Select(Seen));
+
+        // Once every member has streamed, the batch goes at once.
+        for (int who = 0; who < 3; who++) Stream(who, 2);
+        rig.Pump();
+        Assert.Equal(["1.1 1.2 2.2", "0.1 0.2 2.2", "0.1 1.1 0.2 1.2"], members.Select(Seen));
+    }
 }

@@ -14,10 +14,13 @@ public sealed class MemoryRig : IDisposable
     private readonly List<Probe> probes = [];
     private readonly TimeProvider? clientClock;
 
-    public MemoryRig(RoomServerOptions? options = null, RoomRules? rules = null)
+    /// <param name="holdRelays">Keep the server's wait for a room's other states; without it every state goes at the next tick.</param>
+    public MemoryRig(RoomServerOptions? options = null, RoomRules? rules = null, bool holdRelays = false)
     {
         Rules = rules ?? new RoomRules().AllowTemplate(Participant).AllowTemplate(Fighter).AllowTemplate(Weapon);
         clientClock = options?.Clock;
+        options ??= new RoomServerOptions();
+        if (!holdRelays) options = options with { RelayHold = TimeSpan.Zero };
         ServerTransport = Network.CreateServer();
         Server = new RoomServer(ServerTransport, Rules, options, line => { lock (Log) Log.Add(line); });
         Assert.True(Server.Bind());
