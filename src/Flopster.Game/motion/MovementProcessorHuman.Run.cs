@@ -172,8 +172,7 @@ public partial class MovementProcessorHuman
         var chest = T(Part.Chest);
         Vector3 chestUp = chest.up;
         Vector3 lateral = side == Side.Left ? chest.right : -chest.right;
-        Part arm = side == Side.Left ? Part.LeftArm : Part.RightArm;
-        Part forearm = side == Side.Left ? Part.LeftForarm : Part.RightForarm;
+        var (arm, forearm, _) = Limbs.Arm(side);
         (Vector3 armTarget, Vector3 forearmTarget) = pose switch
         {
             Pose.Bent => (chestUp + lateral, -c.direction),
@@ -189,9 +188,7 @@ public partial class MovementProcessorHuman
     {
         var c = Control;
         float speed = actor.applyedForce * 5f * 1.5f;
-        Part thigh = side == Side.Left ? Part.LeftThigh : Part.RightThigh;
-        Part leg = side == Side.Left ? Part.LeftLeg : Part.RightLeg;
-        Part foot = side == Side.Left ? Part.LeftFoot : Part.RightFoot;
+        var (thigh, leg, foot) = Limbs.Leg(side);
         Vector3 thighUp = T(thigh).up, legUp = T(leg).up;
         switch (pose)
         {

@@ -1,12 +1,25 @@
+using Part = Flopster.Game.BodyProcessor.Part;
+
 namespace Flopster.Game;
 
 /// <summary>
-/// A scripted stretch of play for one fighter: how long it lasts and what the player's input
-/// record holds at each moment of it.
+/// A scripted stretch of play for one fighter: how long it lasts, what the player's input record
+/// holds at each moment of it, and what stands in the arena with it.
 /// </summary>
 public sealed record FighterScenario(string Name, float Seconds, Action<InputProcessor, float> Drive)
 {
     static readonly Vector3 Forward = new(0f, 0f, 1f);
+    static readonly Part[] Hands = [Part.LeftHand, Part.RightHand];
+    static readonly Part[] Feet = [Part.LeftFoot, Part.RightFoot];
+
+    /// <summary>A standing partner faces the fighter, within reach.</summary>
+    public bool Partner { get; init; }
+
+    /// <summary>A ledge stands in front of the fighter.</summary>
+    public bool Ledge { get; init; }
+
+    /// <summary>The fighter's parts that strike the partner; their reach is measured.</summary>
+    public Part[] Strikers { get; init; } = [];
 
     /// <summary>The scenarios by name.</summary>
     public static readonly IReadOnlyList<FighterScenario> All =
@@ -37,7 +50,45 @@ public sealed record FighterScenario(string Name, float Seconds, Action<InputPro
             Hold(input, jump: t < 2f);
             input.headButtButton = t >= 2f;
         }),
+        // Alternate arms, a punch every 0.6 s.
+        new("punch", 4f, static (input, t) =>
+        {
+            if (!Every(t, 0.6f, out int n)) return;
+            if (n % 2 == 0) input.leftPunchButtonDown = true;
+            else input.rightPunchButtonDown = true;
+        }) { Partner = true, Strikers = Hands },
+        // A tap of the kick button every second.
+        new("kick", 4f, static (input, t) => TapKick(input, Tapped(t, 1f)))
+            { Partner = true, Strikers = Feet },
+        // A tap of the headbutt button every 1.1 s: each tap headbutts.
+        new("headbutt", 4f, static (input, t) => TapHeadbutt(input, Tapped(t, 1.1f)))
+            { Partner = true, Strikers = [Part.Head] },
+        // A standing jump: the button is tapped once.
+        new("jump", 3f, static (input, t) => Hold(input, jump: t < 0.1f)),
     ];
+
+    /// <summary>True on the first step of each period; <paramref name="n"/> counts the periods.</summary>
+    static bool Every(float t, float period, out int n)
+    {
+        n = (int)MathF.Floor(t / period + 1e-4f);
+        return t - n * period < Time.fixedDeltaTime * 0.5f;
+    }
+
+    /// <summary>A tapped button is down for the first 0.06 s of each period.</summary>
+    static bool Tapped(float t, float period) => t - MathF.Floor(t / period + 1e-4f) * period < 0.06f;
+
+    static void TapKick(InputProcessor input, bool down)
+    {
+        if (input.kickButton && !down) input.kickButtonUp = true;
+        input.kickButton = down;
+    }
+
+    // The touch control reports a released headbutt button as its "down" event.
+    static void TapHeadbutt(InputProcessor input, bool down)
+    {
+        if (input.headButtButton && !down) input.headButtButtonDown = true;
+        input.headButtButton = down;
+    }
 
     /// <summary>The scenario with this name, or null.</summary>
     public static FighterScenario? Find(string name)

@@ -4,8 +4,9 @@ using System.Text;
 namespace Flopster.Game;
 
 /// <summary>
-/// Runs a named fighter scenario headless: a fresh arena, one player's fighter left a second to
-/// settle, then driven through its input record as the scenario says, and measured.
+/// Runs a named fighter scenario headless: a fresh arena, one player's fighter (with a partner or
+/// a ledge when the scenario asks) left a second to settle, then driven through its input record
+/// as the scenario says, and measured.
 /// </summary>
 public static class ScenarioRunner
 {
@@ -15,35 +16,61 @@ public static class ScenarioRunner
     /// <summary>Facing is compared with the command only after this much of the scenario.</summary>
     public const float HeadingFromSeconds = 1f;
 
+    /// <summary>The partner stands this far in front of the fighter, chest to chest: within reach of a punch.</summary>
+    public const float PartnerDistance = 0.9f;
+
     /// <summary>Runs the scenario and returns one JSON line of measurements.</summary>
     public static string Run(string name, int seed)
     {
         var scenario = FighterScenario.Find(name) ?? throw new ArgumentException(
             $"unknown scenario '{name}'; known: {string.Join(", ", FighterScenario.All.Select(s => s.Name))}", nameof(name));
-        var arena = new TestArena(seed);
+        var outcome = Play(new TestArena(seed), scenario);
+        return ToJson(scenario, seed, outcome);
+    }
+
+    /// <summary>Sets the scenario's stage in a fresh arena, lets it settle, and plays the scenario.</summary>
+    public static ScenarioOutcome Play(TestArena arena, FighterScenario scenario)
+    {
         var actor = arena.Spawn(FighterContent.HumanTemplate, new Vector3(0f, 0.02f, 0f));
+        Actor? partner = scenario.Partner ? arena.SpawnPartner(new Vector3(0f, 0.02f, PartnerDistance)) : null;
+        if (scenario.Ledge) arena.Ledge();
         arena.Run(SettleSeconds);
-        var probe = Measure(arena, actor, scenario);
-        return ToJson(scenario, seed, probe, actor);
+        return Measure(arena, actor, scenario, partner);
     }
 
     /// <summary>Drives a spawned fighter through a scenario and returns what was measured.</summary>
-    public static FighterProbe Measure(TestArena arena, Actor actor, FighterScenario scenario)
+    public static ScenarioOutcome Measure(TestArena arena, Actor actor, FighterScenario scenario, Actor? partner = null)
     {
         var input = actor.inputProcessor ?? throw new InvalidOperationException("the fighter has no input record");
         var probe = new FighterProbe(actor, HeadingFromSeconds);
+        var combat = new CombatProbe(actor, partner, scenario.Strikers);
         int steps = TestArena.Steps(scenario.Seconds);
         for (int i = 0; i < steps; i++)
         {
+            if (partner != null) AimAt(actor, partner);
             scenario.Drive(input, i * Time.fixedDeltaTime);
             arena.Step();
             probe.Sample();
+            combat.Sample();
         }
-        return probe;
+        return new ScenarioOutcome(actor, probe, combat, scenario.Ledge && TestArena.StandsOnLedge(actor));
     }
 
-    static string ToJson(FighterScenario scenario, int seed, FighterProbe p, Actor actor)
+    /// <summary>Until targeting has chosen something, the fighter aims at the partner's chest and hips.</summary>
+    static void AimAt(Actor actor, Actor partner)
     {
+        var targeting = actor.targetingProcessor;
+        if (targeting == null || targeting.cOtherUpperBody != null || targeting.cOtherLowerBody != null) return;
+        var rig = partner.bodyProcessor;
+        targeting.tOtherUpperBody = rig.tPart[BodyProcessor.Part.Chest];
+        targeting.cOtherUpperBody = rig.cPart[BodyProcessor.Part.Chest];
+        targeting.tOtherLowerBody = rig.tPart[BodyProcessor.Part.Hips];
+        targeting.cOtherLowerBody = rig.cPart[BodyProcessor.Part.Hips];
+    }
+
+    static string ToJson(FighterScenario scenario, int seed, ScenarioOutcome outcome)
+    {
+        var (actor, p, combat, onLedge) = outcome;
         var json = new StringBuilder("{");
         Field(json, "scenario", '"' + scenario.Name + '"');
         Field(json, "seed", seed.ToString(CultureInfo.InvariantCulture));
@@ -56,8 +83,17 @@ public static class ScenarioRunner
         Field(json, "displacement", Number(p.Displacement));
         Field(json, "speedAvg", Number(p.SpeedAvg));
         Field(json, "headingErrorDeg", Number(p.HeadingErrorDeg));
-        Field(json, "nonFinite", p.NonFinite ? "true" : "false");
+        Field(json, "nonFinite", p.NonFinite || combat.NonFinite ? "true" : "false");
         Field(json, "finalState", '"' + actor.actorState.ToString() + '"');
+        if (scenario.Partner)
+        {
+            Field(json, "damageDealt", Number(combat.DamageDealt));
+            Field(json, "strikeStartDistance", Number(combat.StrikeStartDistance));
+            Field(json, "strikeReachMin", Number(combat.StrikeReachMin));
+            Field(json, "partnerDisplacementMax", Number(combat.PartnerDisplacementMax));
+        }
+        if (scenario.Ledge) Field(json, "onLedge", onLedge ? "true" : "false");
+        else Field(json, "jumpHeight", Number(combat.JumpHeight));
         json[^1] = '}';
         return json.ToString();
     }

@@ -12,6 +12,10 @@ public sealed class TestArena
     /// <summary>The arena's ground is this far across.</summary>
     public const float Size = 200f;
 
+    /// <summary>The ledge's top is this high; its near face is this far along +z from the origin.</summary>
+    public const float LedgeHeight = 0.9f, LedgeNear = 0.8f;
+    const float LedgeDepth = 2f, LedgeWidth = 3f;
+
     public GameEngine Engine { get; }
     public PhysicsWorld World { get; }
     public Camera Camera { get; }
@@ -41,14 +45,53 @@ public sealed class TestArena
     /// Spawns a fighter from a template as the spawner does, standing at <paramref name="position"/>
     /// and facing +z, as fighter <paramref name="id"/>. Its skin is the profile's equipped one.
     /// </summary>
-    public Actor Spawn(string template, Vector3 position, int id = ActorUtils.MineID)
+    public Actor Spawn(string template, Vector3 position, int id = ActorUtils.MineID, float yaw = 0f)
     {
         object?[] data = [MGUserDataController.GetNickName(), MGUserDataController.GetSettingCountryCode(), MGUserDataController.GetEquipedSkinID()];
-        var go = NetworkService.Instantiate(template, position, Quat.Euler(-90f, 0f, 0f), 0, data)
+        var go = NetworkService.Instantiate(template, position, Quat.Euler(0f, yaw, 0f) * Quat.Euler(-90f, 0f, 0f), 0, data)
             ?? throw new InvalidOperationException($"no fighter template at '{template}'");
         var actor = go.GetComponent<Actor>() ?? throw new InvalidOperationException($"'{template}' has no fighter on its root");
         actor.ID = id;
         return actor;
+    }
+
+    /// <summary>
+    /// A fighter that stands at <paramref name="position"/> facing −z and does nothing: fighter 2,
+    /// driven by no one, turned toward the player's fighter at the origin.
+    /// </summary>
+    public Actor SpawnPartner(Vector3 position)
+    {
+        var partner = Spawn(FighterContent.HumanTemplate, position, ActorUtils.MineID + 1, yaw: 180f);
+        // Not this device's fighter: it faces where its owner would say it faces.
+        partner.networkChestForward = new Vector3(0f, 0f, -1f);
+        return partner;
+    }
+
+    /// <summary>A static box in front of the origin, its top <see cref="LedgeHeight"/> above the ground.</summary>
+    public BoxCollider Ledge()
+    {
+        var size = new Vector3(LedgeWidth, LedgeHeight, LedgeDepth);
+        var ledge = new GameObject("Ledge") { layer = LayerMask.NameToLayer("Ground") };
+        ledge.transform.position = new Vector3(0f, LedgeHeight / 2f, LedgeNear + LedgeDepth / 2f);
+        var box = ledge.AddComponent<BoxCollider>();
+        box.size = size;
+        var mesh = ledge.AddComponent<MeshRenderer>();
+        mesh.mesh = Mesh.Box(size);
+        mesh.sharedMaterial = new Material("Ledge", Color.FromHex("#B9A58A"));
+        return box;
+    }
+
+    /// <summary>Whether the fighter stands (or runs) upright with its feet and ball on top of the ledge.</summary>
+    public static bool StandsOnLedge(Actor actor)
+    {
+        if (actor.actorState is not (Actor.ActorState.Stand or Actor.ActorState.Run)) return false;
+        var rig = actor.bodyProcessor;
+        foreach (var part in new[] { BodyProcessor.Part.LeftFoot, BodyProcessor.Part.RightFoot, BodyProcessor.Part.Ball })
+        {
+            Vector3 at = rig.tPart[part].position;
+            if (at.Y < LedgeHeight - 0.05f || at.Z < LedgeNear) return false;
+        }
+        return rig.tPart[BodyProcessor.Part.Chest].position.Y > rig.tPart[BodyProcessor.Part.Ball].position.Y + 0.4f;
     }
 
     /// <summary>Runs one frame holding exactly one physics step.</summary>

@@ -8,7 +8,7 @@ public class FighterScenarioTests
     {
         using var run = new FighterRun(seed);
         var actor = run.Human(ScenarioRunner.SettleSeconds);
-        return ScenarioRunner.Measure(run.Arena, actor, FighterScenario.Find(name)!);
+        return ScenarioRunner.Measure(run.Arena, actor, FighterScenario.Find(name)!).Probe;
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class FighterScenarioTests
             GameObject.Destroy(GameObject.Find("Ground"));
             ArenaBuilder.BuildGround(new ArenaLook(Color.green, Color.white, Color.white, 20f), 0);
             var actor = run.Human(ScenarioRunner.SettleSeconds);
-            return ScenarioRunner.Measure(run.Arena, actor, FighterScenario.Find(name)!);
+            return ScenarioRunner.Measure(run.Arena, actor, FighterScenario.Find(name)!).Probe;
         }
         var stand = OnArenaGround("stand");
         Assert.True(stand.Displacement < 0.5f, $"drifted {stand.Displacement}");

@@ -15,7 +15,7 @@ public static partial class FighterTemplate
 
     static void BuildBody(Transform root, Actor actor, SkinnedParts skin)
     {
-        var normal = "Body (Normal Priority)";
+        var normal = BodyTags.NormalPriority;
         var identity = Quaternion.Identity;
 
         var pelvisAt = new Vector3(0f, PelvisY, 0f);
@@ -31,7 +31,7 @@ public static partial class FighterTemplate
         skin.trimmed.Add(Piece(pelvis.transform, "Belt", Mesh.Cylinder(0.215f, 0.05f), null, new Vector3(0f, 0.1f, 0f), scale: new Vector3(1.05f, 1f, 0.9f)));
 
         var ballAt = new Vector3(0f, BallRadius, 0f);
-        var ball = Part(root, "ball", ballAt, identity, "Body (Low Priority)", BallMass);
+        var ball = Part(root, "ball", ballAt, identity, BodyTags.LowPriority, BallMass);
         var ballShape = ball.AddComponent<SphereCollider>();
         ballShape.radius = BallRadius;
         // The ball grips the ground and carries the body; the feet slide.
@@ -58,7 +58,7 @@ public static partial class FighterTemplate
         skin.body = body;
 
         var headAt = new Vector3(0f, HeadY, 0f);
-        var head = Part(root, ActorUtils.HeadName, headAt, identity, "Body (High Priority)", HeadMass);
+        var head = Part(root, ActorUtils.HeadName, headAt, identity, BodyTags.HighPriority, HeadMass);
         head.AddComponent<SphereCollider>().radius = HeadTemplates.Radius;
         Senses(head);
         Join(head, chest, headAt, identity, new Vector3(0f, NeckY, 0f), 40f, 35f);
@@ -88,7 +88,7 @@ public static partial class FighterTemplate
     /// <summary>Upper arm, forearm and hand of one side (−1 left, +1 right), hanging slightly out from the shoulder.</summary>
     static void BuildArm(Transform root, GameObject chest, SkinnedParts skin, float side, string sideName)
     {
-        var low = "Body (Low Priority)";
+        var low = BodyTags.LowPriority;
         float spread = ArmSpreadDegrees * Mathf.Deg2Rad;
         var down = new Vector3(side * MathF.Sin(spread), -MathF.Cos(spread), 0f);
         var shoulder = new Vector3(side * ShoulderX, ShoulderY, 0f);
@@ -122,7 +122,7 @@ public static partial class FighterTemplate
     /// <summary>Thigh, lower leg and foot of one side (−1 left, +1 right), standing straight.</summary>
     static void BuildLeg(Transform root, GameObject pelvis, SkinnedParts skin, float side, string sideName)
     {
-        var low = "Body (Low Priority)";
+        var low = BodyTags.LowPriority;
         var identity = Quaternion.Identity;
         float x = side * HipX;
 

@@ -16,13 +16,16 @@ public static partial class FighterTemplate
 
     // Masses. The standing pushes lift the chest as hard as they press both feet down, so the
     // chest weighs what both feet weigh together and standing adds no net momentum. The run leans
-    // the body by pushing chest and hips apart, so they weigh the same. The ball is the heaviest
-    // part: the run presses it into the ground, and its weight keeps it there and gripping.
+    // the body by pushing chest and hips apart, so they weigh the same. A kick whips the thigh back
+    // as the foot swings forward a little faster, so the thigh outweighs the foot by as much and
+    // the kick carries the kicker nowhere; the shin carries the weight the thigh gives up. The ball is the heaviest part: the run presses it into
+    // the ground, and its weight keeps it there and gripping.
     const float ChestMass = 3f;
     const float FootMass = ChestMass / 2f;
     const float PelvisMass = ChestMass;
     const float BallMass = 8f;
-    const float HeadMass = 2f, ThighMass = 3f, LegMass = 2.5f, ArmMass = 1f, ForearmMass = 0.8f, HandMass = 0.5f;
+    const float ThighMass = FootMass * 30f / 28f;
+    const float HeadMass = 2f, LegMass = 3.5f, ArmMass = 1f, ForearmMass = 0.8f, HandMass = 0.5f;
 
     /// <summary>Fills a new root with a fighter driven by a player (<paramref name="human"/>) or by the computer.</summary>
     public static void Build(GameObject root, bool human)
