@@ -35,6 +35,48 @@ public sealed class FighterRun : IDisposable
         return partner;
     }
 
+    /// <summary>
+    /// Makes a hand hold <paramref name="held"/> (or the world where it is) with a locked joint
+    /// that tears under the pull a grab's hold tears at, and records the hold in the rig.
+    /// </summary>
+    public static ConfigurableJoint Hold(Actor actor, bool left, Rigidbody? held = null)
+    {
+        var rig = actor.bodyProcessor;
+        var hand = rig.tPart[left ? BodyProcessor.Part.LeftHand : BodyProcessor.Part.RightHand];
+        var joint = hand.gameObject.AddComponent<ConfigurableJoint>();
+        joint.xMotion = joint.yMotion = joint.zMotion = ConfigurableJointMotion.Locked;
+        joint.connectedBody = held;
+        joint.breakForce = joint.breakTorque = 3000f;
+        var fighter = held?.transform.root.GetComponent<Actor>();
+        if (left) (rig.leftGrabJoint, rig.leftGrabRigidbody, rig.leftGrabActor) = (joint, held, fighter);
+        else (rig.rightGrabJoint, rig.rightGrabRigidbody, rig.rightGrabActor) = (joint, held, fighter);
+        return joint;
+    }
+
+    /// <summary>
+    /// Reaches for <paramref name="target"/> of another fighter with the left hand, the grab button
+    /// held firm, and takes hold once the hand touches it; false if it never came within reach.
+    /// </summary>
+    public bool GrabWhenReached(Actor actor, Actor other, BodyProcessor.Part target, float seconds = 1f)
+    {
+        var targeting = actor.targetingProcessor!;
+        targeting.tOtherUpperBody = other.bodyProcessor.tPart[target];
+        targeting.cOtherUpperBody = other.bodyProcessor.cPart[target];
+        var input = actor.inputProcessor!;
+        input.leftGrabButton = input.leftGrabLongClick = true;
+        var hand = actor.bodyProcessor.rPart[BodyProcessor.Part.LeftHand];
+        var held = other.bodyProcessor.rPart[target];
+        for (int i = 0; i < TestArena.Steps(seconds); i++)
+        {
+            Arena.Step();
+            // Touching: the hand's surface meets the part's.
+            if (Vector3.Distance(hand.position, held.position) >= 0.32f) continue;
+            Hold(actor, left: true, held);
+            return true;
+        }
+        return false;
+    }
+
     public void Steps(int n)
     {
         for (int i = 0; i < n; i++) Arena.Step();

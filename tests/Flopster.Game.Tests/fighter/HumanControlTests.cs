@@ -200,15 +200,6 @@ public class HumanControlTests
         public override void SetSubject(IGameEventSubject Subject) { }
     }
 
-    static ConfigurableJoint Hold(Actor actor, bool left)
-    {
-        var hand = actor.bodyProcessor.tPart[left ? Part.LeftHand : Part.RightHand];
-        var joint = hand.gameObject.AddComponent<ConfigurableJoint>();
-        joint.xMotion = joint.yMotion = joint.zMotion = ConfigurableJointMotion.Locked;
-        if (left) actor.bodyProcessor.leftGrabJoint = joint; else actor.bodyProcessor.rightGrabJoint = joint;
-        return joint;
-    }
-
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
@@ -217,7 +208,7 @@ public class HumanControlTests
         using var run = new FighterRun();
         var actor = run.Human();
         actor.ID = id;
-        var joint = Hold(actor, left: true);
+        var joint = FighterRun.Hold(actor, left: true);
         actor.inputProcessor!.leftGrabButton = true;
         run.Steps(2);
         actor.inputProcessor.leftPunchButtonDown = true;
@@ -266,7 +257,7 @@ public class HumanControlTests
         using var run = new FighterRun();
         var actor = run.Human();
         actor.transform.position += new Vector3(0f, 3f, 0f);
-        Hold(actor, left: true);
+        FighterRun.Hold(actor, left: true);
         actor.controlProcessor.leftCanClimb = true;
         actor.inputProcessor!.leftGrabButton = actor.inputProcessor.leftGrabLongClick = true;
         for (int i = 0; i < Steps(2f); i++)

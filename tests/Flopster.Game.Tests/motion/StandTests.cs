@@ -60,7 +60,8 @@ public class StandTests
         using var run = new FighterRun();
         var actor = run.Human();
         actor.inputProcessor!.headButtButton = true;
-        run.Seconds(1f);
+        // The hips rock back for a moment as the duck lifts them, then the body folds.
+        run.Seconds(1.5f);
         Assert.True(actor.controlProcessor.duck);
         var hips = actor.bodyProcessor.tPart[Part.Hips];
         Assert.True(hips.forward.Y < -0.3f, $"hips facing {hips.forward}");

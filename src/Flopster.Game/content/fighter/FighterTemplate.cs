@@ -14,18 +14,27 @@ public static partial class FighterTemplate
 {
     static readonly Quaternion ToTemplate = Quat.AngleAxis(90f, VectorMath.Right);
 
-    // Masses. The standing pushes lift the chest as hard as they press both feet down, so the
-    // chest weighs what both feet weigh together and standing adds no net momentum. The run leans
-    // the body by pushing chest and hips apart, so they weigh the same. A kick whips the thigh back
-    // as the foot swings forward a little faster, so the thigh outweighs the foot by as much and
-    // the kick carries the kicker nowhere; the shin carries the weight the thigh gives up. The ball is the heaviest part: the run presses it into
-    // the ground, and its weight keeps it there and gripping.
+    // Masses, relative to one another. The standing pushes lift the chest as hard as they press
+    // both feet down, so the chest weighs what both feet weigh together and standing adds no net
+    // momentum. The run leans the body by pushing chest and hips apart, so they weigh the same. A
+    // kick whips the thigh back as the foot swings forward a little faster, so the thigh outweighs
+    // the foot by as much and the kick carries the kicker nowhere; the shin carries the weight the
+    // thigh gives up. A reach or a punch drives the hand at its target while it pulls the upper arm
+    // back: the hand outweighs the upper arm a little, so the hand leads, the arm straightens out
+    // behind it and the fighter is not dragged backward. The ball is the heaviest part: the run
+    // presses it into the ground, and its weight keeps it there and gripping.
     const float ChestMass = 3f;
     const float FootMass = ChestMass / 2f;
     const float PelvisMass = ChestMass;
     const float BallMass = 8f;
     const float ThighMass = FootMass * 30f / 28f;
-    const float HeadMass = 2f, LegMass = 3.5f, ArmMass = 1f, ForearmMass = 0.8f, HandMass = 0.5f;
+    const float HeadMass = 2f, LegMass = 3.5f;
+    const float ArmMass = 0.5f, ForearmMass = 0.9f, HandMass = 0.6f;
+
+    // Poses are velocity changes, which ignore mass; only the lift and the climb push by impulse.
+    // This scale sets the whole fighter light enough (about 13 kg) for one arm's lift to carry
+    // another fighter overhead.
+    const float MassScale = 0.4f;
 
     /// <summary>Fills a new root with a fighter driven by a player (<paramref name="human"/>) or by the computer.</summary>
     public static void Build(GameObject root, bool human)
@@ -61,7 +70,7 @@ public static partial class FighterTemplate
         var go = new GameObject(name, root) { layer = CharacterLayer, tag = tag };
         go.transform.localPosition = ToTemplate.Rotate(at);
         go.transform.localRotation = ToTemplate * turn;
-        go.AddComponent<Rigidbody>().mass = mass;
+        go.AddComponent<Rigidbody>().mass = mass * MassScale;
         return go;
     }
 
