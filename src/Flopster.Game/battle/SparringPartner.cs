@@ -18,14 +18,15 @@ public static class SparringPartner
     public const float Distance = 1.1f;
 
     /// <summary>
-    /// Spawns the partner <see cref="Distance"/> in front of <paramref name="facing"/> (along its
-    /// chest's facing), turned toward it. Its controls hold no input, so it stands where it is put.
+    /// Spawns the partner <paramref name="distance"/> (by default <see cref="Distance"/>) in front of
+    /// <paramref name="facing"/> (along its chest's facing), turned toward it. Its controls hold no
+    /// input, so it stands where it is put.
     /// </summary>
-    public static Actor? Spawn(Actor facing)
+    public static Actor? Spawn(Actor facing, float distance = Distance)
     {
         Vector3 ahead = facing.bodyProcessor.tPart.TryGetValue(BodyProcessor.Part.Chest, out var chest) ? chest.forward.Flat() : Vector3.Zero;
         ahead = ahead == Vector3.Zero ? VectorMath.Forward : ahead.Normalized();
-        Vector3 at = facing.transform.position.Flat() + ahead * Distance + new Vector3(0f, 0.02f, 0f);
+        Vector3 at = facing.transform.position.Flat() + ahead * distance + new Vector3(0f, 0.02f, 0f);
         float yaw = MathF.Atan2(-ahead.X, -ahead.Z) * Mathf.Rad2Deg;
         var go = NetworkService.Instantiate(FighterContent.HumanTemplate, at, Quat.AngleAxis(yaw, VectorMath.Up) * Quat.Euler(-90f, 0f, 0f));
         var partner = go?.GetComponent<Actor>();

@@ -16,8 +16,8 @@ public static class ScenarioRunner
     /// <summary>Facing is compared with the command only after this much of the scenario.</summary>
     public const float HeadingFromSeconds = 1f;
 
-    /// <summary>The partner stands this far in front of the fighter, chest to chest: within reach of a punch.</summary>
-    public const float PartnerDistance = 0.9f;
+    /// <summary>The partner stands this far in front of the fighter, chest to chest: close enough that a fist gets there within its strike.</summary>
+    public const float PartnerDistance = 0.75f;
 
     /// <summary>Runs the scenario and returns one JSON line of measurements.</summary>
     public static string Run(string name, int seed)
@@ -32,7 +32,9 @@ public static class ScenarioRunner
     public static ScenarioOutcome Play(TestArena arena, FighterScenario scenario)
     {
         var actor = arena.Spawn(FighterContent.HumanTemplate, new Vector3(0f, 0.02f, 0f));
-        Actor? partner = scenario.Partner ? arena.SpawnPartner(new Vector3(0f, 0.02f, PartnerDistance)) : null;
+        Actor? partner = scenario.Partner
+            ? SparringPartner.Spawn(actor, PartnerDistance) ?? throw new InvalidOperationException("no sparring partner")
+            : null;
         if (scenario.Ledge) arena.Ledge();
         arena.Run(SettleSeconds);
         return Measure(arena, actor, scenario, partner);

@@ -45,26 +45,14 @@ public sealed class TestArena
     /// Spawns a fighter from a template as the spawner does, standing at <paramref name="position"/>
     /// and facing +z, as fighter <paramref name="id"/>. Its skin is the profile's equipped one.
     /// </summary>
-    public Actor Spawn(string template, Vector3 position, int id = ActorUtils.MineID, float yaw = 0f)
+    public Actor Spawn(string template, Vector3 position, int id = ActorUtils.MineID)
     {
         object?[] data = [MGUserDataController.GetNickName(), MGUserDataController.GetSettingCountryCode(), MGUserDataController.GetEquipedSkinID()];
-        var go = NetworkService.Instantiate(template, position, Quat.Euler(0f, yaw, 0f) * Quat.Euler(-90f, 0f, 0f), 0, data)
+        var go = NetworkService.Instantiate(template, position, Quat.Euler(-90f, 0f, 0f), 0, data)
             ?? throw new InvalidOperationException($"no fighter template at '{template}'");
         var actor = go.GetComponent<Actor>() ?? throw new InvalidOperationException($"'{template}' has no fighter on its root");
         actor.ID = id;
         return actor;
-    }
-
-    /// <summary>
-    /// A fighter that stands at <paramref name="position"/> facing −z and does nothing: fighter 2,
-    /// driven by no one, turned toward the player's fighter at the origin.
-    /// </summary>
-    public Actor SpawnPartner(Vector3 position)
-    {
-        var partner = Spawn(FighterContent.HumanTemplate, position, ActorUtils.MineID + 1, yaw: 180f);
-        // Not this device's fighter: it faces where its owner would say it faces.
-        partner.networkChestForward = new Vector3(0f, 0f, -1f);
-        return partner;
     }
 
     /// <summary>A static box in front of the origin, its top <see cref="LedgeHeight"/> above the ground.</summary>

@@ -125,6 +125,10 @@ public class StatusProcessorTests
         var rig = actor.bodyProcessor;
         var box = GrabTests.Box(rig.tPart[BodyProcessor.Part.LeftHand].position + new Vector3(0f, 0f, 0.12f));
         rig.cScript[BodyProcessor.Part.LeftHand].Grab(box.GetComponent<Collider>()!, true);
+        // Something with some weight to it: a light crate would be flung overhead and yank the lifter off its feet.
+        var crate = box.GetComponent<Rigidbody>()!;
+        crate.mass = 10f;
+        crate.useGravity = true;
         actor.inputProcessor!.leftGrabButton = actor.inputProcessor.leftGrabLongClick = true;
         actor.inputProcessor.leftLiftButton = true;
         status.stamina = 50f;

@@ -23,7 +23,7 @@ public class HoldTests
     {
         using var run = new FighterRun();
         var actor = run.Human();
-        var partner = run.Arena.SpawnPartner(new Vector3(0f, 0.02f, 0.6f));
+        var partner = SparringPartner.Spawn(actor, 0.6f)!;
         partner.actorState = State.Unconscious;
         Assert.True(run.GrabWhenReached(actor, partner, Part.Chest));
         actor.inputProcessor!.leftLiftButton = true;
@@ -72,7 +72,7 @@ public class HoldTests
     {
         using var run = new FighterRun();
         var actor = run.Human();
-        var partner = run.Arena.SpawnPartner(new Vector3(0f, 0.02f, 0.6f));
+        var partner = SparringPartner.Spawn(actor, 0.6f)!;
         partner.actorState = State.Unconscious;
         Assert.True(run.GrabWhenReached(actor, partner, Part.Chest));
         var input = actor.inputProcessor!;

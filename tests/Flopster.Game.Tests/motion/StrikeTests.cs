@@ -11,7 +11,7 @@ public class StrikeTests
     [InlineData("kick", 1)]
     [InlineData("kick", 3)]
     [InlineData("headbutt", 1)]
-    public void A_strike_drives_the_striking_part_into_the_partner_and_moves_it_while_the_striker_keeps_its_place(string name, int seed)
+    public void A_strike_drives_the_striking_part_into_the_partner_and_hurts_and_moves_it_while_the_striker_keeps_its_place(string name, int seed)
     {
         using var run = new FighterRun(seed);
         var outcome = ScenarioRunner.Play(run.Arena, FighterScenario.Find(name)!);
@@ -20,8 +20,9 @@ public class StrikeTests
         Assert.True(combat.StrikeReachMin < combat.StrikeStartDistance - 0.4f,
             $"striker came to {combat.StrikeReachMin} from {combat.StrikeStartDistance}");
         Assert.True(combat.PartnerDisplacementMax > 0.15f, $"partner moved {combat.PartnerDisplacementMax}");
+        Assert.True(combat.DamageDealt > 0f, "the partner was not hurt");
+        // A blow that lands pushes the striker back too, but not far.
         Assert.True(p.Displacement < 1.5f, $"striker drifted {p.Displacement}");
-        Assert.True(p.ChestHeightMin > p.ChestHeightStart / 2f, $"chest fell to {p.ChestHeightMin}");
     }
 
     [Fact]

@@ -32,9 +32,9 @@ public static partial class FighterTemplate
     const float ArmMass = 0.5f, ForearmMass = 0.9f, HandMass = 0.6f;
 
     // Poses are velocity changes, which ignore mass; only the lift and the climb push by impulse.
-    // This scale sets the whole fighter light enough (about 13 kg) for one arm's lift to carry
-    // another fighter overhead.
-    const float MassScale = 0.4f;
+    // This scale makes the whole fighter (about 15 kg) light enough for one arm's lift to carry
+    // another fighter overhead, and still heavy enough to keep its feet under a lift.
+    const float MassScale = 0.45f;
 
     /// <summary>Fills a new root with a fighter driven by a player (<paramref name="human"/>) or by the computer.</summary>
     public static void Build(GameObject root, bool human)
