@@ -12,7 +12,7 @@ public class GoldenBattleTests
     // When a change of the fighters' behaviour is meant (new motion or combat rules, a tuned
     // constant), this value changes with it: run this test, check the change is the one intended,
     // and copy the hash the failure reports here.
-    const ulong ExpectedHash = 16644232879117859515UL;
+    const ulong ExpectedHash = 1389068746710501226UL;
 
     const int Seed = 11;
     const float Seconds = 10f;

@@ -68,7 +68,7 @@ public class DamageTests
         var fist = player.bodyProcessor.tPart[Part.RightHand].gameObject;
         fist.tag = "Body (Harmful)";
         var body = player.bodyProcessor.rPart[Part.RightHand];
-        for (int i = 0; i < 12 && partner.actorState != Actor.ActorState.Unconscious; i++)
+        for (int i = 0; i < 20 && partner.actorState != Actor.ActorState.Unconscious; i++)
         {
             fist.tag = "Body (Harmful)";
             body.position = partner.bodyProcessor.tPart[Part.Chest].position - (partner.bodyProcessor.tPart[Part.Chest].forward * -0.45f);

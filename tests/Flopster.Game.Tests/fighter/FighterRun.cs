@@ -53,12 +53,16 @@ public sealed class FighterRun : IDisposable
         return joint;
     }
 
+    /// <summary>Stops the fighter's own targeting, so what a test aims it at stays its target.</summary>
+    public static void AimOnlyWhereTold(Actor actor) => actor.CancelInvoke(nameof(Actor.Targeting));
+
     /// <summary>
     /// Reaches for <paramref name="target"/> of another fighter with the left hand, the grab button
     /// held firm, and takes hold once the hand touches it; false if it never came within reach.
     /// </summary>
     public bool GrabWhenReached(Actor actor, Actor other, BodyProcessor.Part target, float seconds = 1f)
     {
+        AimOnlyWhereTold(actor);
         var targeting = actor.targetingProcessor!;
         targeting.tOtherUpperBody = other.bodyProcessor.tPart[target];
         targeting.cOtherUpperBody = other.bodyProcessor.cPart[target];

@@ -62,6 +62,7 @@ public class StrikeTests
         var c = (ControlProcessorHuman)actor.controlProcessor;
         var resting = BodyPartTags(rig);
         Assert.DoesNotContain(BodyTags.Harmful, resting.Values);
+        FighterRun.AimOnlyWhereTold(actor);
 
         switch (strike)
         {
