@@ -12,8 +12,10 @@ switch (mode)
         return FightersBench.Run(args[1..]);
     case "navigation":
         return NavigationBench.Run(args[1..]);
+    case "attack":
+        return AttackBench.Run(args[1..]);
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
-        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] | fighters | navigation");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] | fighters | navigation | attack [--scale N]");
         return 2;
 }

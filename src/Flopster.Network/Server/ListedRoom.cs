@@ -13,6 +13,9 @@ internal sealed class ListedRoom(string name, int thread, int maxPlayers, bool i
     public bool IsVisible { get; set; } = isVisible;
     public int Members { get; set; }
 
+    /// <summary>Where its creator connects from: the room counts towards that address's share until it closes.</summary>
+    public System.Net.IPAddress? OpenedFrom { get; init; }
+
     /// <summary>Seats promised to players on their way from another thread.</summary>
     public int Reserved { get; set; }
 

@@ -68,7 +68,8 @@ internal sealed class RoomDirectory
     /// Takes the name for a new room on the thread with the fewest rooms (<paramref name="thread"/> on a tie),
     /// holding the creator's seat; null with the failure code when the name is used or the server is full.
     /// </summary>
-    public ListedRoom? Open(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, out short code)
+    public ListedRoom? Open(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, out short code,
+        System.Net.IPAddress? openedFrom = null)
     {
         lock (gate)
         {
@@ -80,7 +81,7 @@ internal sealed class RoomDirectory
             {
                 if (roomsPerThread[t] < roomsPerThread[best]) best = t;
             }
-            var room = new ListedRoom(name, best, maxPlayers, isOpen, isVisible) { Reserved = 1 };
+            var room = new ListedRoom(name, best, maxPlayers, isOpen, isVisible) { Reserved = 1, OpenedFrom = openedFrom };
             byName[name] = room;
             roomsPerThread[best]++;
             return room;
@@ -152,6 +153,8 @@ internal sealed class RoomDirectory
     {
         if (room.IsClosed) return;
         room.IsClosed = true;
+        // Closed or never made: either way it no longer counts towards its address's rooms.
+        Budget.RoomClosed(room.OpenedFrom);
         byName.Remove(room.Name);
         order.Remove(room);
         roomsPerThread[room.Thread]--;

@@ -72,16 +72,17 @@ public sealed partial class RoomServer
             Fail(client, RoomOperation.Create, ErrorCode.InvalidRequest, PropertiesTooLarge("room", Limits.MaxRoomPropertyBytes));
             return;
         }
-        if (Budget.RoomsFrom(client.Address) >= options.MaxRoomsPerAddress)
+        if (Budget.HeldBytes >= options.MemoryBudgetBytes) { Fail(client, RoomOperation.Create, ErrorCode.ServerFull, "The server is busy; try again later."); return; }
+        if (!Budget.TryOpenRoom(client.Address, options.MaxRoomsPerAddress))
         {
             Fail(client, RoomOperation.Create, ErrorCode.ServerFull, $"Players at this address have opened {options.MaxRoomsPerAddress} rooms, as many as they may.");
             return;
         }
-        if (Budget.HeldBytes >= options.MemoryBudgetBytes) { Fail(client, RoomOperation.Create, ErrorCode.ServerFull, "The server is busy; try again later."); return; }
         int max = request.MaxPlayers == 0 ? options.MaxPlayersPerRoom : Math.Min((int)request.MaxPlayers, options.MaxPlayersPerRoom);
-        var listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out short code);
+        var listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out short code, client.Address);
         if (listed == null)
         {
+            Budget.RoomClosed(client.Address);
             if (code == ErrorCode.RoomNameInUse) Fail(client, RoomOperation.Create, code, $"A room named \"{name}\" already exists.");
             else Fail(client, RoomOperation.Create, code, "The server has no room for another room.");
             return;
@@ -96,9 +97,7 @@ public sealed partial class RoomServer
         var room = new ServerRoom(listed);
         ApplyChanges(room.Properties, request.Properties, Limits.MaxRoomPropertyBytes);
         room.PropertyBytes = ValueCodec.PropertiesSize(room.Properties);
-        room.OpenedFrom = client.Address;
         Budget.Hold(room.PropertyBytes);
-        Budget.RoomOpened(room.OpenedFrom);
         rooms[room.Name] = room;
         directory.Live(listed);
         if (Enter(client, room, RoomOperation.Create))
@@ -228,7 +227,6 @@ public sealed partial class RoomServer
     {
         rooms.Remove(room.Name);
         Budget.Release(room.DataBytes);
-        Budget.RoomClosed(room.OpenedFrom);
     }
 
     /// <summary>Tells the directory what the lobby shows of the room now; with nobody left it closes.</summary>

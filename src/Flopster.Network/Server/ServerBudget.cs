@@ -47,17 +47,15 @@ internal sealed class ServerBudget
         }
     }
 
-    public int RoomsFrom(IPAddress? address)
-    {
-        lock (gate) return Of(address).Rooms;
-    }
-
-    public void RoomOpened(IPAddress? address)
+    /// <summary>Counts a room its address is opening, unless the address has its share; false then.</summary>
+    public bool TryOpenRoom(IPAddress? address, int maxPerAddress)
     {
         lock (gate)
         {
             var count = Of(address);
+            if (address != null && count.Rooms >= maxPerAddress) return false;
             Set(address, count with { Rooms = count.Rooms + 1 });
+            return true;
         }
     }
 

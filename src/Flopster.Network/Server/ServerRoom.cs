@@ -13,9 +13,6 @@ internal sealed class ServerRoom(ListedRoom listing)
     public bool IsVisible { get; set; } = listing.IsVisible;
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Where the player who opened it connects from: the room counts towards that address's share.</summary>
-    public System.Net.IPAddress? OpenedFrom { get; set; }
-
     /// <summary>Encoded bytes of the room's objects and properties.</summary>
     public int DataBytes => objectBytes + PropertyBytes;
 

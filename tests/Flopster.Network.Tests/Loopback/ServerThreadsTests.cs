@@ -45,4 +45,21 @@ public class ServerThreadsTests
         rig.WaitFor(() => dee.States.Count == 1 && dee.Calls.Count == 1, "a state and a call");
         Assert.Equal(new Vector3(1, 2, 3), dee.States[0].Values[1]);
     }
+
+    [Fact]
+    public void An_address_opens_no_more_than_its_rooms_when_they_land_on_several_threads_at_once()
+    {
+        using var rig = new LoopbackRig(options: new Server.RoomServerOptions { MaxRoomsPerAddress = 2 }, threads: 3);
+        var hosts = Enumerable.Range(0, 5).Select(i => rig.NewClient($"H{i}")).ToArray();
+        rig.WaitFor(() => hosts.All(h => h.Client.State == Client.ClientState.Connected), "five connections");
+        for (int i = 0; i < hosts.Length; i++) hosts[i].Client.CreateRoom($"R{i}");
+        rig.WaitFor(() => hosts.All(h => h.Client.InRoom || h.Events.Any(e => e.StartsWith("create failed"))), "every answer");
+        Assert.Equal(2, hosts.Count(h => h.Client.InRoom));
+
+        hosts.First(h => h.Client.InRoom).Client.LeaveRoom();
+        var late = hosts.First(h => !h.Client.InRoom && h.Client.State == Client.ClientState.Connected && h.Events.Any(e => e.StartsWith("create failed")));
+        rig.WaitFor(() => rig.Group.Threads.Sum(t => t.RoomCount) == 1, "the room closed");
+        late.Client.CreateRoom("Again");
+        rig.WaitFor(() => late.Client.InRoom, "a room in place of the closed one");
+    }
 }
