@@ -39,8 +39,9 @@ public sealed partial class RoomServer
         double now = Time;
         double hold = options.RelayHold.TotalSeconds;
         int waiting = 0;
-        foreach (var room in relayingRooms)
+        for (int i = 0; i < relayingRooms.Count; i++)
         {
+            var room = relayingRooms[i];
             if (room.Relays.IsDue(now, hold, room.Members.Count)) room.Relays.Send(transport, room.Members);
             else relayingRooms[waiting++] = room;
         }

@@ -74,9 +74,11 @@ public sealed class MemoryRig : IDisposable
 
     public IEnumerable<string> Failures() => Log.Where(l => l.Contains("unexpected failure"));
 
+    /// <summary>A tick that threw is a fault whatever the test checked: it fails the test here.</summary>
     public void Dispose()
     {
         foreach (var p in probes) p.Dispose();
         Server.Dispose();
+        Assert.Empty(Failures());
     }
 }
