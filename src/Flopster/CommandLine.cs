@@ -23,6 +23,7 @@ public sealed class CommandLine
     public int? NetCheckPlayers { get; private set; }
     public int? NetCheckTimeout { get; private set; }
     public bool Sparring { get; private set; }
+    public bool AdsFail { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -38,6 +39,7 @@ public sealed class CommandLine
           --screenshot-frame N    the frame to save (default 60)
           --scenario NAME         run a headless fighter scenario and print its measurements
           --sparring              put a sparring partner in front of the player's fighter in every battle
+          --ads-fail              every simulated advert fails to load (the game without adverts)
           --server HOST:PORT      play online through this room server
           --host-port N           host (or join) the embedded room server on this port (default 27960)
           --netcheck ROOM         check online play headless: meet in ROOM, exchange, print one JSON line
@@ -85,6 +87,7 @@ public sealed class CommandLine
                 case "--screenshot-frame": c.ScreenshotFrame = Number(1); break;
                 case "--scenario": c.Scenario = Value(); break;
                 case "--sparring": c.Sparring = true; break;
+                case "--ads-fail": c.AdsFail = true; break;
                 case "--server":
                     c.Server = Value();
                     if (!ServerAddress.TryParse(c.Server, out _, out _)) throw new CommandLineException($"--server needs HOST:PORT, not '{c.Server}'");

@@ -36,6 +36,7 @@ public static class FlopsterProgram
         GameLoop.SeedOverride = options.Seed;
         SparringPartner.Enabled = options.Sparring;
         var engine = GameBootstrap.CreateEngine();
+        using (engine.Enter()) SimulatedAds.FailLoads = options.AdsFail;
         if (options.Trace) TraceTo(Console.Out);
         if (script != null) engine.FrameStarting += () => script.PlayFrame(Time.frameCount + 1);
 

@@ -20,6 +20,14 @@ public sealed class UIHomeManager : Behaviour
 
     protected override void Awake() => mInstance = this;
 
+    // A battle result may have armed the rating prompt; it is asked for once per arming.
+    protected override void Start()
+    {
+        if (!MGUserDataController.GetNeedPopRateTip()) return;
+        MGUserDataController.SetNeedPopRateTip(false);
+        GoolePlayEvaluate.mInstance?.OpenReview();
+    }
+
     protected override void OnDestroy()
     {
         if (mInstance == this) mInstance = null;

@@ -17,4 +17,16 @@ public class AbstractActorTests
         }
         Assert.Equal(ranks, AbstractActor.ActorsList.Select(p => p.GetRank()));
     }
+
+    [Theory]
+    [InlineData(12.5f, 12)]
+    [InlineData(13.5f, 14)]
+    [InlineData(299.4f, 299)]
+    public void The_shown_score_rounds_halves_to_even(float score, int shown)
+    {
+        _ = new GameEngine();
+        var p = new GameObject("Participant").AddComponent<AbstractActor>();
+        p.globalScore = score;
+        Assert.Equal(shown, p.GlobalScore);
+    }
 }

@@ -31,8 +31,8 @@ public class CommandLineTests
     [Fact]
     public void Good_flags_are_read()
     {
-        var c = CommandLine.Parse("--headless --frames 600 --seed -3 --profile second_one --data-dir /tmp/x --trace --sparring --server 127.0.0.1:27960".Split(' '));
-        Assert.True(c.Headless && c.Trace && c.Sparring);
+        var c = CommandLine.Parse("--headless --frames 600 --seed -3 --profile second_one --data-dir /tmp/x --trace --sparring --ads-fail --server 127.0.0.1:27960".Split(' '));
+        Assert.True(c.Headless && c.Trace && c.Sparring && c.AdsFail);
         Assert.Equal(600, c.Frames);
         Assert.Equal(-3, c.Seed);
         Assert.Equal("second_one", c.Profile);

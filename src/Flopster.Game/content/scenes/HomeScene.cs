@@ -12,6 +12,11 @@ public static class HomeScene
         ArenaBuilder.BuildGround(new ArenaLook(Color.FromHex("#8CCB7A"), Color.FromHex("#5C9A4E"), Color.FromHex("#A7D8FF"), 5f), 0);
         var canvas = UiFactory.Canvas();
         var home = new GameObject("UIHomeManager").AddComponent<UIHomeManager>();
+        // The platform services of the home screen: reminders are rescheduled on every visit.
+        var services = new GameObject("PlatformServices");
+        services.AddComponent<NotificationController>();
+        services.AddComponent<GoolePlayEvaluate>();
+        services.AddComponent<IOSGameCenterManager>();
         var root = UiFactory.Node("HomeUI", canvas.transform);
         var title = UiFactory.Label("Text(Title)", root.transform, "FLOPSTER", 110, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(900, 140), Color.FromHex("#FFF4D6"));
         title.outline = true;
