@@ -15,12 +15,12 @@ public static class SparringPartner
     public const int PartnerID = 2;
 
     /// <summary>How far in front of the player's fighter the partner stands.</summary>
-    public const float Distance = 1.1f;
+    public const float Distance = 0.9f;
 
     /// <summary>
-    /// Spawns the partner <paramref name="distance"/> (by default <see cref="Distance"/>) in front of
-    /// <paramref name="facing"/> (along its chest's facing), turned toward it. Its controls hold no
-    /// input, so it stands where it is put.
+    /// Spawns the partner <paramref name="distance"/> (by default <see cref="Distance"/>, within reach
+    /// of a punch) in front of <paramref name="facing"/> (along its chest's facing), turned toward
+    /// it. Its controls hold no input, so it stands where it is put.
     /// </summary>
     public static Actor? Spawn(Actor facing, float distance = Distance)
     {
@@ -28,9 +28,12 @@ public static class SparringPartner
         ahead = ahead == Vector3.Zero ? VectorMath.Forward : ahead.Normalized();
         Vector3 at = facing.transform.position.Flat() + ahead * distance + new Vector3(0f, 0.02f, 0f);
         float yaw = MathF.Atan2(-ahead.X, -ahead.Z) * Mathf.Rad2Deg;
-        var go = NetworkService.Instantiate(FighterContent.HumanTemplate, at, Quat.AngleAxis(yaw, VectorMath.Up) * Quat.Euler(-90f, 0f, 0f));
+        // Made as a computer fighter is, so it wears a skin of its own, then given a player's
+        // controls that nobody touches.
+        var go = NetworkService.Instantiate(FighterContent.BotTemplate, at, Quat.AngleAxis(yaw, VectorMath.Up) * Quat.Euler(-90f, 0f, 0f));
         var partner = go?.GetComponent<Actor>();
         if (partner == null) return null;
+        partner.ControledBy = Actor.ControledTypes.Human;
         partner.ID = PartnerID;
         // Named as a computer fighter is, so hits, grudges and kills credit it by its ID.
         go!.name = ActorUtils.BotName + "_" + PartnerID.ToString(System.Globalization.CultureInfo.InvariantCulture);
