@@ -28,12 +28,9 @@ public static class SparringPartner
         ahead = ahead == Vector3.Zero ? VectorMath.Forward : ahead.Normalized();
         Vector3 at = facing.transform.position.Flat() + ahead * distance + new Vector3(0f, 0.02f, 0f);
         float yaw = MathF.Atan2(-ahead.X, -ahead.Z) * Mathf.Rad2Deg;
-        // Made as a computer fighter is, so it wears a skin of its own, then given a player's
-        // controls that nobody touches.
-        var go = NetworkService.Instantiate(FighterContent.BotTemplate, at, Quat.AngleAxis(yaw, VectorMath.Up) * Quat.Euler(-90f, 0f, 0f));
+        var go = NetworkService.Instantiate(FighterContent.HumanTemplate, at, Quat.AngleAxis(yaw, VectorMath.Up) * Quat.Euler(-90f, 0f, 0f));
         var partner = go?.GetComponent<Actor>();
         if (partner == null) return null;
-        partner.ControledBy = Actor.ControledTypes.Human;
         partner.ID = PartnerID;
         // Named as a computer fighter is, so hits, grudges and kills credit it by its ID.
         go!.name = ActorUtils.BotName + "_" + PartnerID.ToString(System.Globalization.CultureInfo.InvariantCulture);
