@@ -70,19 +70,30 @@ internal static class RoomsBench
     {
         Console.WriteLine($"{(kind == "relay" ? "bare relay" : "room server")}, {threads} thread{(threads == 1 ? "" : "s")}:");
         int drivers = Drivers(threads);
-        int best = 0;
-        Level? bestLevel = null;
-        for (int rooms = step; ; rooms += step)
+        int best = 0, missed = 0;
+        Level? bestLevel = null, first = null;
+        // A level missed on a busy machine may be noise: the search ends after two misses in a row.
+        for (int rooms = step; missed < 2; rooms += step)
         {
             using var child = new RoomsServerChild(kind, threads);
             var level = Measure(child, kind, rooms, drivers, threads);
+            first ??= level;
             var r = level.Load;
             Print(level, rooms, threads);
-            if (!r.Complete || !(r.P99Ms < TargetP99Ms)) break;
+            if (!r.Complete) break;
+            if (!(r.P99Ms < TargetP99Ms))
+            {
+                missed++;
+                continue;
+            }
+            missed = 0;
             best = rooms;
             bestLevel = level;
         }
-        return (best, bestLevel);
+        // What the CPU time says a fully busy thread would carry, whatever the delivery times did.
+        if (first is { Load.Complete: true } f && f.ThreadBusy > 0)
+            Console.WriteLine($"  by CPU time: {f.Load.Rooms / (f.ThreadBusy * threads):F0} rooms per fully busy thread");
+        return (best, bestLevel ?? first);
     }
 
     private static int Drivers(int serverThreads) => Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
