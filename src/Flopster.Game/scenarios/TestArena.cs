@@ -69,6 +69,13 @@ public sealed class TestArena
         return box;
     }
 
+    /// <summary>Shrinks the ground so that it ends <paramref name="ahead"/> in front of the origin (along +z), with the kill zone below.</summary>
+    public void EndGround(float ahead)
+    {
+        GameObject.DestroyImmediate(GameObject.Find("Ground"));
+        ArenaBuilder.Floor(new Vector3(ahead * 2f, 1f, ahead * 2f), Color.FromHex("#7CC36B"));
+    }
+
     /// <summary>Whether the fighter stands (or runs) upright with its feet and ball on top of the ledge.</summary>
     public static bool StandsOnLedge(Actor actor)
     {
