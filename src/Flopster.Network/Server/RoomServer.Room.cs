@@ -34,7 +34,7 @@ public sealed partial class RoomServer
     }
 
     private static string PropertiesTooLarge(string owner, int maxBytes) =>
-        $"A {owner} holds at most {Limits.MaxPropertiesPerOwner} properties of {maxBytes} bytes in all.";
+        $"A {owner} holds at most {Limits.MaxPropertiesPerOwner} properties, {maxBytes} bytes in all.";
 
     private void SetRoomProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)
     {
