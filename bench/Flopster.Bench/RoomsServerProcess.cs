@@ -1,3 +1,4 @@
+using Flopster.Network;
 using System.Globalization;
 using System.Net;
 using Flopster.Network.Server;
@@ -30,7 +31,8 @@ internal static class RoomsServerProcess
         else
         {
             var rules = new RoomRules().AllowTemplate("Prefabs/Character_New");
-            var rooms = new RoomServerGroup(threads, _ => new LiteNetServerTransport(IPAddress.Loopback, 0), rules,
+            var rooms = new RoomServerGroup(threads, i => new LiteNetServerTransport(IPAddress.Loopback, 0,
+                new LiteNetSettings { MaxConnections = RoomCapacity.ConnectionsFor(i, threads) }), rules,
                 // Every simulated player connects from this machine: the per-address shares and the memory budget are lifted.
                 new RoomServerOptions { MaxRooms = 100_000, MaxConnectionsPerAddress = int.MaxValue, MaxRoomsPerAddress = int.MaxValue, MemoryBudgetBytes = long.MaxValue });
             if (!rooms.Start()) { Console.Error.WriteLine("Cannot start the server."); return 1; }
