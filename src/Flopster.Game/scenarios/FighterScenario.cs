@@ -92,7 +92,28 @@ public sealed record FighterScenario(string Name, float Seconds, Action<InputPro
         }) { Partner = true, PartnerDownAt = 1.5f, Strikers = Hands },
         // Running off the edge of the ground into the kill zone below.
         new("killzone", 5f, static (input, _) => input.inputDirection = Forward) { Edge = 3f },
+        // Walk up to the ledge reaching out with both hands, hang on and pull up holding jump, then
+        // let go with the climbing jump (the J key) once the chest is over the top, and stand there.
+        new("climb", 5f, Climb) { Ledge = true },
     ];
+
+    // When the hands reach out, when the pull-up starts, the latest moment of letting go, when the
+    // stick is let go (on top by then), and how far over the ledge's top the chest is pulled first.
+    const float ClimbGrabFrom = 0.2f, ClimbPullFrom = 1f, ClimbLetGoBy = 3f, ClimbStandAt = 2.6f, ClimbClearance = 0.38f;
+
+    static void Climb(InputProcessor input, float t)
+    {
+        var chest = input.GetComponent<Actor>()?.bodyProcessor.tPart[Part.Chest];
+        // Holding on until let go; the hands let go once, when the chest clears the ledge's top.
+        bool holding = t < ClimbPullFrom ? t >= ClimbGrabFrom : input.leftGrabButton && t < ClimbLetGoBy
+            && (chest == null || chest.position.Y < TestArena.LedgeHeight + ClimbClearance);
+        bool letGo = input.leftGrabButton && !holding;
+        input.inputDirection = t < ClimbStandAt ? Forward : Vector3.Zero;
+        input.leftGrabButton = input.rightGrabButton = holding;
+        input.leftGrabLongClick = input.rightGrabLongClick = holding;
+        Hold(input, jump: holding && t >= ClimbPullFrom);
+        Flopster.Engine.Input.Virtual.SetKey(KeyCode.J, letGo);
+    }
 
     /// <summary>True on the first step of each period; <paramref name="n"/> counts the periods.</summary>
     static bool Every(float t, float period, out int n)

@@ -13,8 +13,8 @@ public sealed class TestArena
     public const float Size = 200f;
 
     /// <summary>The ledge's top is this high; its near face is this far along +z from the origin.</summary>
-    public const float LedgeHeight = 0.9f, LedgeNear = 0.8f;
-    const float LedgeDepth = 2f, LedgeWidth = 3f;
+    public const float LedgeHeight = 0.7f, LedgeNear = 0.8f;
+    const float LedgeDepth = 3f, LedgeWidth = 3f;
 
     public GameEngine Engine { get; }
     public PhysicsWorld World { get; }
