@@ -24,6 +24,7 @@ public sealed class CommandLine
     public int? NetCheckTimeout { get; private set; }
     public bool Sparring { get; private set; }
     public bool AdsFail { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -40,6 +41,7 @@ public sealed class CommandLine
           --scenario NAME         run a headless fighter scenario and print its measurements
           --sparring              put a sparring partner in front of the player's fighter in every battle
           --ads-fail              every simulated advert fails to load (the game without adverts)
+          --autoplay              a built-in pilot plays: Play, fight, decline the revival, Continue; one JSON line per battle
           --server HOST:PORT      play online through this room server
           --host-port N           host (or join) the embedded room server on this port (default 27960)
           --netcheck ROOM         check online play headless: meet in ROOM, exchange, print one JSON line
@@ -88,6 +90,7 @@ public sealed class CommandLine
                 case "--scenario": c.Scenario = Value(); break;
                 case "--sparring": c.Sparring = true; break;
                 case "--ads-fail": c.AdsFail = true; break;
+                case "--autoplay": c.Autoplay = true; break;
                 case "--server":
                     c.Server = Value();
                     if (!ServerAddress.TryParse(c.Server, out _, out _)) throw new CommandLineException($"--server needs HOST:PORT, not '{c.Server}'");
