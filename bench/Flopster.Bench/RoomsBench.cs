@@ -17,6 +17,7 @@ internal static class RoomsBench
     public static int Run(string[] args)
     {
         int step = 100, most = 4, at = 0;
+        drivers = 0;
         string only = "";
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,7 +29,8 @@ internal static class RoomsBench
             }
             if (args[i] == "--step" && i + 1 < args.Length && int.TryParse(args[++i], out step) && step > 0) continue;
             if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[++i], out most) && most > 0) continue;
-            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS]");
+            if (args[i] == "--drivers" && i + 1 < args.Length && int.TryParse(args[++i], out drivers) && drivers > 0) continue;
+            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--drivers N]");
             return 2;
         }
         if (only.Length > 0)
@@ -96,7 +98,10 @@ internal static class RoomsBench
         return (best, bestLevel ?? first);
     }
 
-    private static int Drivers(int serverThreads) => Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
+    // The load's pump threads: by default every core the server leaves.
+    private static int drivers;
+
+    private static int Drivers(int serverThreads) => drivers > 0 ? drivers : Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
 
     private static void Print(Level level, int rooms, int threads)
     {
