@@ -1,4 +1,3 @@
-using Flopster.Network;
 using System.Globalization;
 using System.Net;
 using Flopster.Network.Server;
@@ -31,8 +30,7 @@ internal static class RoomsServerProcess
         else
         {
             var rules = new RoomRules().AllowTemplate("Prefabs/Character_New");
-            var rooms = new RoomServerGroup(threads, i => new LiteNetServerTransport(IPAddress.Loopback, 0,
-                new LiteNetSettings { MaxConnections = RoomCapacity.ConnectionsFor(i, threads) }), rules,
+            var rooms = new RoomServerGroup(threads, _ => new LiteNetServerTransport(IPAddress.Loopback, 0), rules,
                 // Every simulated player connects from this machine: the per-address shares and the memory budget are lifted.
                 new RoomServerOptions { MaxRooms = 100_000, MaxConnectionsPerAddress = int.MaxValue, MaxRoomsPerAddress = int.MaxValue, MemoryBudgetBytes = long.MaxValue });
             if (!rooms.Start()) { Console.Error.WriteLine("Cannot start the server."); return 1; }

@@ -1,4 +1,3 @@
-using Flopster.Network;
 using System.Net;
 using System.Runtime.InteropServices;
 using Flopster.Network.Server;
@@ -35,8 +34,7 @@ for (int i = 0; i < options.Threads; i++)
     Console.Error.WriteLine($"Cannot listen: {problem}");
     return 1;
 }
-using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i,
-    new LiteNetSettings { MaxConnections = RoomCapacity.ConnectionsFor(i, options.Threads) }, log: Log), rules, log: Log);
+using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i, log: Log), rules, log: Log);
 if (!server.Start())
 {
     Console.Error.WriteLine($"Cannot listen on {options.Bind} ports {ports}.");

@@ -24,7 +24,8 @@ public sealed class CommandLine
     public int? NetCheckTimeout { get; private set; }
     public bool Sparring { get; private set; }
     public bool AdsFail { get; private set; }
-    public bool Autoplay { get; private set; }
+    public (int Width, int Height)? Window { get; private set; }
+    public bool FullScreen { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -40,8 +41,9 @@ public sealed class CommandLine
           --screenshot-frame N    the frame to save (default 60)
           --scenario NAME         run a headless fighter scenario and print its measurements
           --sparring              put a sparring partner in front of the player's fighter in every battle
+          --window WxH            open the window at this size (e.g. 1280x720), kept as the player's choice
+          --fullscreen            open in full screen, kept as the player's choice
           --ads-fail              every simulated advert fails to load (the game without adverts)
-          --autoplay              a built-in pilot plays: Play, fight, decline the revival, Continue; one JSON line per battle
           --server HOST:PORT      play online through this room server
           --host-port N           host (or join) the embedded room server on this port (default 27960)
           --netcheck ROOM         check online play headless: meet in ROOM, exchange, print one JSON line
@@ -90,7 +92,8 @@ public sealed class CommandLine
                 case "--scenario": c.Scenario = Value(); break;
                 case "--sparring": c.Sparring = true; break;
                 case "--ads-fail": c.AdsFail = true; break;
-                case "--autoplay": c.Autoplay = true; break;
+                case "--window": c.Window = WindowSize(Value()); break;
+                case "--fullscreen": c.FullScreen = true; break;
                 case "--server":
                     c.Server = Value();
                     if (!ServerAddress.TryParse(c.Server, out _, out _)) throw new CommandLineException($"--server needs HOST:PORT, not '{c.Server}'");
@@ -107,6 +110,7 @@ public sealed class CommandLine
                 default: throw new CommandLineException($"unknown option '{flag}'");
             }
         }
+        if (c.Headless && (c.Window != null || c.FullScreen)) throw new CommandLineException("--window and --fullscreen need a window; leave out --headless");
         if (c.ScreenshotFile != null && c.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (c.ScreenshotFrame != null && c.ScreenshotFile == null) throw new CommandLineException("--screenshot-frame goes with --screenshot");
         if (c.HostPort != null && c.Server != null) throw new CommandLineException("--host-port is for the embedded server; leave it out with --server");
@@ -114,6 +118,20 @@ public sealed class CommandLine
         if (c.NetCheckRoom != null && (c.Scenario ?? c.ScriptFile ?? c.ScreenshotFile) != null)
             throw new CommandLineException("--netcheck runs on its own; leave out --scenario, --script and --screenshot");
         return c;
+    }
+
+    /// <summary>The smallest and largest window the flag accepts, per side.</summary>
+    public const int MinWindowSide = 320, MaxWindowSide = 16384;
+
+    static (int, int) WindowSize(string text)
+    {
+        string[] parts = text.ToLowerInvariant().Replace('×', 'x').Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= MinWindowSide and <= MaxWindowSide && h is >= MinWindowSide and <= MaxWindowSide)
+            return (w, h);
+        throw new CommandLineException($"--window needs WIDTHxHEIGHT with each side from {MinWindowSide} to {MaxWindowSide}, not '{text}'");
     }
 }
 

@@ -5,10 +5,14 @@ public sealed class GameRun : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     readonly StringWriter trace = new();
-    readonly KeyValueStore store = KeyValueStore.InMemory();
+    readonly KeyValueStore store;
+    readonly bool ownStore;
 
-    public GameRun(int seed = 7)
+    /// <summary>A fresh game; with <paramref name="profile"/> it plays on that store (a restart on the same profile), which the caller keeps.</summary>
+    public GameRun(int seed = 7, KeyValueStore? profile = null)
     {
+        ownStore = profile == null;
+        store = profile ?? KeyValueStore.InMemory();
         PlayerPrefs.Use(store);
         GameLoop.SeedOverride = seed;
         Engine = GameBootstrap.CreateEngine();
@@ -59,6 +63,6 @@ public sealed class GameRun : IDisposable
         Debug.logEnabled = true;
         GameLoop.SeedOverride = null;
         PlayerPrefs.Use(KeyValueStore.InMemory());
-        store.Dispose();
+        if (ownStore) store.Dispose();
     }
 }

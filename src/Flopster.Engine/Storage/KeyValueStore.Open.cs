@@ -34,7 +34,8 @@ public sealed partial class KeyValueStore
             reason = Describe(e, fullPath);
             if (IsTransient(e))
                 return InMemoryAfterProblem(
-                    $"Profile store '{fullPath}' could not be opened ({reason}); it was left untouched.");
+                    $"Profile store '{fullPath}' could not be opened ({reason}); it was left untouched.",
+                    e is SqliteException { SqliteErrorCode: 5 or 6 } ? StoreProblem.InUse : StoreProblem.Unreadable);
             // A file SQLite may read but not write is a healthy profile on a read-only disk.
             if (IsReadOnlyFailure(e) && File.Exists(fullPath) && OpenReadOnly(fullPath, reason) is { } readable)
                 return readable;
@@ -83,10 +84,10 @@ public sealed partial class KeyValueStore
         }
     }
 
-    private static KeyValueStore InMemoryAfterProblem(string problem)
+    private static KeyValueStore InMemoryAfterProblem(string problem, StoreProblem kind = StoreProblem.Unreadable)
     {
         var store = new KeyValueStore(new Dictionary<string, object>(StringComparer.Ordinal), null,
-            problem + " Settings are kept in memory only and will be lost when the game closes.");
+            problem + " Settings are kept in memory only and will be lost when the game closes.", kind);
         ReportProblem(store.OpenProblem!);
         return store;
     }

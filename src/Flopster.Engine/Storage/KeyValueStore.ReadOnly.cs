@@ -47,7 +47,7 @@ public sealed partial class KeyValueStore
             return null;
         var store = new KeyValueStore(values, null,
             $"Profile store '{fullPath}' cannot be written ({why}). Your saved settings were read, " +
-            "but changes will not be kept when the game closes.");
+            "but changes will not be kept when the game closes.", StoreProblem.ReadOnly);
         Debug.LogWarning(store.OpenProblem);
         return store;
     }

@@ -20,13 +20,18 @@ public sealed partial class KeyValueStore : IDisposable
     private readonly StoreWriter? writer;
     private bool disposed;
 
-    private KeyValueStore(Dictionary<string, object> values, StoreWriter? writer, string? openProblem)
+    private KeyValueStore(Dictionary<string, object> values, StoreWriter? writer, string? openProblem,
+        StoreProblem problem = StoreProblem.None)
     {
         this.values = values;
         this.writer = writer;
         FilePath = writer?.Path;
         OpenProblem = openProblem;
+        Problem = openProblem == null ? StoreProblem.None : problem == StoreProblem.None ? StoreProblem.Unreadable : problem;
     }
+
+    /// <summary>What kind of trouble <see cref="OpenProblem"/> describes, so a game can tell the player in their language.</summary>
+    public StoreProblem Problem { get; }
 
     /// <summary>The full path of the database file, or null for a store whose changes are kept in memory only.</summary>
     public string? FilePath { get; }

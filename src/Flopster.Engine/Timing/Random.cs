@@ -17,6 +17,13 @@ public static class Random
     /// <summary>Seeds the current engine's generator; the same seed gives the same sequence.</summary>
     public static void InitState(int seed) => Seeded(ofEngine.Value, seed);
 
+    /// <summary>The current engine's generator position, to draw aside and come back (as the familiar engines' state).</summary>
+    public static (uint x, uint y, uint z, uint w) state
+    {
+        get { var g = ofEngine.Value; return (g.x, g.y, g.z, g.w); }
+        set { var g = ofEngine.Value; (g.x, g.y, g.z, g.w) = value; }
+    }
+
     static Generator Seeded(Generator g, int seed)
     {
         g.x = (uint)seed;

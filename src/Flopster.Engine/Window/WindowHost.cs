@@ -67,6 +67,8 @@ public static class WindowHost
         }
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display)");
         SetWindowMinSize(320, 180);
+        Screen.Opened(options.Width, options.Height, false);
+        if (options.FullScreen) Screen.SetResolution(options.Width, options.Height, true);
         // Escape belongs to the game (back, pause), not to closing the window.
         SetExitKey(Rl.KeyboardKey.Null);
     }
@@ -81,6 +83,7 @@ public static class WindowHost
         {
             if (Application.targetFrameRate != fps) SetTargetFPS(Math.Max(0, fps = Application.targetFrameRate));
             frame++;
+            ApplyWindowRequest();
             ReadDevices();
             options.BeforeFrame?.Invoke(frame);
 
@@ -105,6 +108,22 @@ public static class WindowHost
             result.Frames = frame;
             if (Application.QuitRequested || frame >= options.FrameLimit) break;
         }
+    }
+
+    // Full screen takes the display's own size; leaving it gives the window its asked-for size back.
+    static void ApplyWindowRequest()
+    {
+        if (Screen.TakeRequest() is not { } r) return;
+        if (r.fullScreen != IsWindowFullscreen())
+        {
+            if (r.fullScreen)
+            {
+                int monitor = GetCurrentMonitor();
+                SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            }
+            ToggleFullscreen();
+        }
+        if (!r.fullScreen) SetWindowSize(r.width, r.height);
     }
 
     static void ReadDevices()

@@ -16,6 +16,8 @@ public sealed class WindowOptions
     public int Width { get; init; } = 1280;
     /// <summary>Initial height in pixels.</summary>
     public int Height { get; init; } = 720;
+    /// <summary>Whether the window starts in full screen.</summary>
+    public bool FullScreen { get; init; }
     /// <summary>Whether the player may resize the window.</summary>
     public bool Resizable { get; init; } = true;
     /// <summary>Whether to ask for 4× multisampling (dropped when the display has none).</summary>

@@ -11,6 +11,8 @@ public class AudioSourceManager : Behaviour
     static readonly EngineLocal<AudioSourceManager?> instance = new();
 
     public AudioSource? audioSource;
+    /// <summary>A second source for the clicks, so the desktop's effects volume is apart from the music's.</summary>
+    public AudioSource? effectsSource;
     public AudioClip? audioClipButton;
     public AudioClip? audioClipHomeBGM;
     public AudioClip[] audioClipInGameBGM = [];
@@ -22,8 +24,11 @@ public class AudioSourceManager : Behaviour
     {
         var go = new GameObject("AudioSourceManager");
         var source = go.AddComponent<AudioSource>();
+        var effects = go.AddComponent<AudioSource>();
         var manager = go.AddComponent<AudioSourceManager>();
         manager.audioSource = source;
+        manager.effectsSource = effects;
+        source.volume = DesktopSettings.MusicVolume / (float)DesktopSettings.VolumeSteps;
         manager.audioClipButton = SoundBank.Click();
         manager.audioClipHomeBGM = SoundBank.Music(SoundBank.HomeTrack);
         manager.audioClipInGameBGM = SoundBank.BattleTracks.Select(SoundBank.Music).ToArray();
@@ -71,7 +76,9 @@ public class AudioSourceManager : Behaviour
     public void PlayButtonAudio()
     {
         if (!SoundOn || audioSource == null) return;
-        audioSource.PlayOneShot(audioClipButton);
+        var source = effectsSource ?? audioSource;
+        source.enabled = audioSource.enabled;
+        source.PlayOneShot(audioClipButton, DesktopSettings.EffectsScale);
     }
 
     /// <summary>Silence while a match is being prepared.</summary>

@@ -32,10 +32,11 @@ public sealed class MainMenuState : ISceneState
         UIHomeManager.mInstance?.SinglePlayerPlay(this);
     }
 
-    /// <summary>Online play: the lobby takes over from here once online play exists.</summary>
+    /// <summary>Online play: the home screen shows its search panel; the lobby takes over from here once online play exists.</summary>
     public void OnMultiplayStartGameBtnClick(Button? button)
     {
         GlobalManager.Instance.GameMode = EGameMode.Multiplayer;
+        UIHomeManager.mInstance?.MultiPlayerPlay(this);
     }
 
     /// <summary>The room browser: the lobby takes over from here once online play exists.</summary>

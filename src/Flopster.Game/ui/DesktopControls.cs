@@ -5,7 +5,8 @@ namespace Flopster.Game;
 /// on-screen controls (so the same flags are set, the same tutorial steps advance and, online,
 /// the same calls are sent): WASD or the arrows and the left stick steer the joystick; each
 /// action key presses the button shown in its place (grab or release, lift or put down); the jump
-/// key is held like the jump button. Every button shows the key that presses it.
+/// key is held like the jump button. Every button shows the key that presses it; the player may
+/// rebind them on the home screen's settings page.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -39,7 +40,7 @@ public sealed class DesktopControls : Behaviour
     public static string HintFor(string button, bool gamepad)
     {
         foreach (var b in Bindings)
-            if (b.Buttons.Contains(button)) return gamepad ? b.PadLabel : KeyNames.Label(b.Key);
+            if (b.Buttons.Contains(button)) return gamepad ? DesktopSettings.PadLabel(DesktopSettings.PadOf(b)) : KeyNames.Label(DesktopSettings.KeyOf(b));
         return "";
     }
 
@@ -65,7 +66,7 @@ public sealed class DesktopControls : Behaviour
         foreach (var b in Bindings)
         {
             if (b.Held) Hold(b);
-            else if (Input.GetKeyDown(b.Key) || Input.GetButtonDown(b.Pad)) Press(b);
+            else if (Input.GetKeyDown(DesktopSettings.KeyOf(b)) || Input.GetButtonDown(DesktopSettings.PadOf(b))) Press(b);
         }
         if (Input.gamepadConnected != padShown) ShowHints(Input.gamepadConnected);
     }
@@ -110,7 +111,7 @@ public sealed class DesktopControls : Behaviour
 
     void Hold(Binding b)
     {
-        bool held = Input.GetKey(b.Key) || Input.GetButton(b.Pad);
+        bool held = Input.GetKey(DesktopSettings.KeyOf(b)) || Input.GetButton(DesktopSettings.PadOf(b));
         if (held == jumpHeld || jump == null) return;
         // A release is only sent for a press that got through.
         if (held && !jump.gameObject.activeInHierarchy) return;

@@ -18,9 +18,12 @@ public class KillZoneTests
     public void Every_battle_arena_has_a_kill_zone_under_its_whole_ground()
     {
         using var game = new GameRun();
+        // The start state's own load of the home screen comes first, or it would replace the arena.
+        game.Until(() => game.Trace.Contains("begin MainMenuState"));
         foreach (string arena in new[] { "Battle1", "Battle8" })
         {
             SceneManager.LoadScene(arena);
+            game.Until(() => SceneManager.ActiveSceneName == arena && !SceneManager.IsLoading, 10);
             game.Frames(2);
             var zone = GameObject.FindWithTag("HelperKill")?.GetComponent<BoxCollider>();
             Assert.NotNull(zone);

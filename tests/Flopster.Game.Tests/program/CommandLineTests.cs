@@ -22,6 +22,11 @@ public class CommandLineTests
     [InlineData("--netcheck R --timeout 0", "--timeout needs a whole number from 1 to 3600, not '0'")]
     [InlineData("--netcheck A_room_name_longer_than_thirty-two", "--netcheck needs a room name of 1 to 32 printable characters")]
     [InlineData("--netcheck R --scenario stand", "--netcheck runs on its own")]
+    [InlineData("--window 1280", "--window needs WIDTHxHEIGHT with each side from 320 to 16384, not '1280'")]
+    [InlineData("--window 100x100", "--window needs WIDTHxHEIGHT with each side from 320 to 16384, not '100x100'")]
+    [InlineData("--window -800x600", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window 800x600x2", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--headless --fullscreen", "--window and --fullscreen need a window")]
     public void Wrong_flags_say_what_is_wrong(string args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args.Split(' ')));
@@ -39,6 +44,9 @@ public class CommandLineTests
         Assert.Equal("/tmp/x", c.DataDir);
         Assert.Equal("127.0.0.1:27960", c.Server);
         Assert.Equal("[::1]:27960", CommandLine.Parse(["--server", "[::1]:27960"]).Server);
+
+        var window = CommandLine.Parse("--window 2560x1080 --fullscreen".Split(' '));
+        Assert.Equal(((2560, 1080), true), (window.Window!.Value, window.FullScreen));
 
         var check = CommandLine.Parse("--netcheck Room_1 --players 4 --timeout 15 --host-port 40000".Split(' '));
         Assert.Equal(("Room_1", 4, 15, 40000), (check.NetCheckRoom, check.NetCheckPlayers, check.NetCheckTimeout, check.HostPort));

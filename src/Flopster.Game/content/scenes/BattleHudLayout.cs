@@ -19,8 +19,9 @@ public static partial class BattleHudLayout
         UiFactory.Node("Hud", canvas.transform);
         var hud = UiFactory.Node("GameStateInfoUI", canvas.transform);
 
-        UiFactory.Button("Button(Back)", hud.transform, "Back", TopLeft, new Vector2(90, -50), new Vector2(150, 64), fontSize: 30, key: "Common_Back");
+        UiFactory.Button("Button(Back)", hud.transform, "Back", TopLeft, new Vector2(90, -50), new Vector2(150, 64), fontSize: 30, key: "Common_Back").gameObject.tag = "UITopLeftNode";
         var scoreBg = UiFactory.Panel("Image(ScoreBg)", hud.transform, TopRight, new Vector2(-90, -50), new Vector2(160, 64), UiFactory.PanelColor, 0.45f);
+        scoreBg.gameObject.tag = "UITopRightNode";
         UiFactory.Label("TextKillNum", scoreBg.transform, "0", 40, Center, Vector2.Zero, new Vector2(160, 64)).outline = true;
 
         var timer = UiFactory.Panel("Image(RoundTime)", hud.transform, Top, new Vector2(0, -50), new Vector2(150, 64), UiFactory.PanelColor, 0.45f);
@@ -36,6 +37,8 @@ public static partial class BattleHudLayout
         BuildResult(hud.transform);
         BuildPrompt(hud.transform, "ExitTipNode", "Text(ExitTips)", "Leave this battle?", "Battle_ExitTips", yesNo: true);
         BuildPrompt(hud.transform, "DisconnectedTipNode", "Text(DisconnectedTips)", "The connection was lost.", "Battle_Disconnected", yesNo: false);
+        // Fits the HUD to the window's shape, at the start and on every resize.
+        canvas.AddComponent<UIAdapter>();
         return canvas;
     }
 
