@@ -148,4 +148,32 @@ public class HomeScreenTests
         Assert.True(HomeRun.Shown("Button(CancelMatching)"));
         Assert.Equal("Could not join the room.", HomeRun.TextOf("Text(MatchFailTips)"));
     }
+
+    [Fact]
+    public void A_read_only_profile_is_used_and_the_player_is_told_so_in_their_language()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = Path.Combine(Path.GetTempPath(), "flopster-home-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "p.db");
+        try
+        {
+            using (var store = KeyValueStore.Open(file))
+            {
+                store.SetInt("MG_LocalLanguage", 4);
+                store.SetInt("MG_Coins", 321);
+            }
+            File.SetUnixFileMode(file, UnixFileMode.UserRead);
+            using var profile = KeyValueStore.Open(file);
+            using var home = new HomeRun(profile);
+
+            Assert.Equal(LanguageSetting.GetString("Profile_ReadOnly", Localize.Spain), HomeRun.TextOf("Text(ProfileNotice)"));
+            Assert.StartsWith("Tu perfil", HomeRun.TextOf("Text(ProfileNotice)"));
+            Assert.Equal("321", HomeRun.TextOf("CoinNode/Value"));
+        }
+        finally
+        {
+            if (File.Exists(file)) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Directory.Delete(dir, true);
+        }
+    }
 }

@@ -53,7 +53,7 @@ public static class DesktopSettingsPage
     static (Button down, Text value, Button up) Volume(Transform panel, string name, string key, string text, float y)
     {
         Caption(panel, key, text, -260, y);
-        var down = UiFactory.Button("Button(" + name + "Down)", panel, "−", Top, new Vector2(-200, y), new Vector2(56, 48), HomeUi.SecondaryButton, 30);
+        var down = UiFactory.Button("Button(" + name + "Down)", panel, "-", Top, new Vector2(-200, y), new Vector2(56, 48), HomeUi.SecondaryButton, 30);
         var value = UiFactory.Label("Text(" + name + ")", panel, "100%", 24, Top, new Vector2(-110, y), new Vector2(110, 44));
         var up = UiFactory.Button("Button(" + name + "Up)", panel, "+", Top, new Vector2(-20, y), new Vector2(56, 48), HomeUi.SecondaryButton, 30);
         return (down, value, up);
