@@ -17,6 +17,7 @@ public static class GameBootstrap
         StatusBarTemplate.Register();
         GameFonts.Register();
         NetContent.Register();
+        WeaponPickups.Register();
         contentRegistered = true;
     }
 

@@ -1,12 +1,19 @@
+using Flopster.Network.Service;
+
 namespace Flopster.Game;
 
 /// <summary>
-/// The online match participant, one per player on every peer. In single player there is none,
-/// and the rules read a lone participant with no score: rank 1, score 0.
+/// The online match participant, one per player on every peer, on its own networked object that outlives
+/// the match's scene changes. It carries the player's name, round and match score, the round clock and the
+/// readiness that ends a round early. In single player there is none, and the rules read a lone participant
+/// with no score: rank 1, score 0.
 /// </summary>
-public class AbstractActor : Behaviour
+public partial class AbstractActor : Behaviour
 {
-    /// <summary>Every participant in the room, in joining order.</summary>
+    /// <summary>The participant's networked template.</summary>
+    public const string Template = "Prefabs/Character(Abstract)";
+
+    /// <summary>Every participant known here, in the order their players joined the room (the same on every peer).</summary>
     public static List<AbstractActor> ActorsList => all.Value;
     static readonly EngineLocal<List<AbstractActor>> all = new(() => new());
 
@@ -23,7 +30,10 @@ public class AbstractActor : Behaviour
     public float singleScore;
     public float globalScore;
     public bool netLock;
-    public string NickName = "";
+    public NetworkView? view;
+
+    /// <summary>The name its owner sent on joining (the first instantiation value).</summary>
+    public string NickName => view?.InstantiationData is [string name, ..] ? name : "";
 
     /// <summary>The match score shown to players: rounded to the nearest whole point, halves to even.</summary>
     public int GlobalScore => (int)MathF.Round(globalScore, MidpointRounding.ToEven);
@@ -31,7 +41,7 @@ public class AbstractActor : Behaviour
     /// <summary>The local player's rank: its participant's, or 1 when there is none (single player).</summary>
     public static int LocalRank => LocalActor?.GetRank() ?? 1;
 
-    /// <summary>The participants by match score, highest first; equal scores keep their joining order.</summary>
+    /// <summary>The participants by match score, highest first; equal scores keep their list order.</summary>
     public static List<AbstractActor> Ranked() => ActorsList.OrderByDescending(p => p.globalScore).ToList();
 
     /// <summary>This participant's rank by score (1 = highest, ties in list order); one not in the list gets its length.</summary>
@@ -41,26 +51,29 @@ public class AbstractActor : Behaviour
         return index < 0 ? ActorsList.Count : index + 1;
     }
 
-    /// <summary>
-    /// The local player is done with the round. A player left alone in the room goes home; the
-    /// readiness call between peers comes with the match rounds.
-    /// </summary>
-    public void GetReady()
+    bool IsMine => view?.IsMine ?? false;
+
+    int Owner => view?.OwnerActorNr ?? 0;
+
+    protected override void Awake()
     {
-        if (ActorsList.Count == 1)
-        {
-            GlobalManager.Instance.ForceEnd();
-            return;
-        }
-        GameReady = true;
+        GameObject.DontDestroyOnLoad(gameObject);
+        view = GetComponent<NetworkView>();
+        // Each peer creates its own participant before it hears of those already in the room, so the order of
+        // creation differs from peer to peer; the order of joining does not, and equal scores rank by it.
+        int owner = Owner;
+        int at = ActorsList.FindLastIndex(p => p.Owner <= owner) + 1;
+        ActorsList.Insert(at, this);
+        if (IsMine) LocalActor = this;
     }
 
-    /// <summary>Awards points to this participant; only its owner's, during play, counts.</summary>
-    public void GainScore(float Score)
+    protected override void OnDisable() => Forget();
+
+    protected override void OnDestroy() => Forget();
+
+    void Forget()
     {
-        if (this != LocalActor || !InGame || EndRoom) return;
-        singleScore += Score;
-        globalScore += Score;
-        GlobalManager.Instance.gameStateInfoUI?.RPC_AddScore(GlobalScore);
+        ActorsList.Remove(this);
+        if (LocalActor == this) LocalActor = null;
     }
 }

@@ -46,9 +46,16 @@ public sealed partial class GameStateSystem
 
     public void SpawnLeadActor()
     {
-        // In the end room the player stands by rank; anywhere else on a random point.
-        int index = AbstractActor.LocalActor is { EndRoom: true } participant ? participant.GetRank() : RandomSpawnIndex();
-        Transform? point = index >= 0 && index < spawnPositions.Count ? spawnPositions[index] : null;
+        // In the end room the player stands on the podium spot of its rank; anywhere else on a random point.
+        int index = RandomSpawnIndex();
+        Transform? point = null;
+        if (AbstractActor.LocalActor is { EndRoom: true } participant)
+        {
+            index = participant.GetRank();
+            var podium = FirsePositions.instance?.FirstChoices;
+            if (podium != null && index >= 1 && index <= podium.Count) point = podium[index - 1];
+        }
+        point ??= index >= 0 && index < spawnPositions.Count ? spawnPositions[index] : null;
         Vector3 position = GenRandomPostion(point?.position ?? Vector3.Zero);
         object?[] data = [MGUserDataController.GetNickName(), MGUserDataController.GetSettingCountryCode(), MGUserDataController.GetEquipedSkinID()];
         var go = NetworkService.Instantiate(FighterContent.HumanTemplate, position, Upright, 0, data);
@@ -57,7 +64,7 @@ public sealed partial class GameStateSystem
         var follow = Camera.main?.GetComponent<CameraFollow>();
         if (follow != null && actor.bodyProcessor != null) follow.target = actor.bodyProcessor.tPart[BodyProcessor.Part.Hips];
         if (SinglePlayer) actor.ID = ActorUtils.MineID;
-        if (point != null) spawnPositions.RemoveAt(index);
+        if (index >= 0 && index < spawnPositions.Count) spawnPositions.RemoveAt(index);
         actor.globalManager = globalManager;
         Actor.leadActor = actor;
     }

@@ -26,6 +26,7 @@ public static class NetContent
     public static void Register()
     {
         Resources.RegisterTemplate(NetCheckProbe.Template, root => root.AddComponent<NetCheckProbe>());
+        Resources.RegisterTemplate(AbstractActor.Template, root => root.AddComponent<AbstractActor>());
         RemoteCalls.Register();
         NetworkService.Rules.AddFrom(RulesText);
     }

@@ -71,7 +71,7 @@ public sealed partial class UIHomeManager
     {
         cancelmatchingNodeButton?.gameObject.SetActive(false);
         matchingNode?.SetActive(false);
-        // The lobby, once online play has one, is told here to give up its search.
+        LobbyManager.mInstance?.CancelDisconnect();
     }
 
     void JoinGameScene() => mainMenuState?.GoToSinglePlayer();

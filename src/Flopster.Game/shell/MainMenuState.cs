@@ -32,17 +32,22 @@ public sealed class MainMenuState : ISceneState
         UIHomeManager.mInstance?.SinglePlayerPlay(this);
     }
 
-    /// <summary>Online play: the home screen shows its search panel; the lobby takes over from here once online play exists.</summary>
+    /// <summary>Online play: the matching panel, and the lobby finds a room.</summary>
     public void OnMultiplayStartGameBtnClick(Button? button)
     {
         GlobalManager.Instance.GameMode = EGameMode.Multiplayer;
         UIHomeManager.mInstance?.MultiPlayerPlay(this);
+        if (LobbyManager.mInstance is not { } lobby) return;
+        lobby.mainMenuState = this;
+        lobby.isMatching = true;
+        lobby.Connect();
     }
 
-    /// <summary>The room browser: the lobby takes over from here once online play exists.</summary>
+    /// <summary>The room browser: the lobby calls back here; the browser itself comes later.</summary>
     public void OnLobbyGameBtnClick(Button? button)
     {
         GlobalManager.Instance.GameMode = EGameMode.Multiplayer;
+        if (LobbyManager.mInstance is { } lobby) lobby.mainMenuState = this;
     }
 
     /// <summary>Called back by the home screen when the matching animation ends.</summary>

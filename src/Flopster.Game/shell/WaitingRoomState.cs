@@ -14,13 +14,14 @@ public sealed class WaitingRoomState : ISceneState
     {
         GlobalManager.Instance.Initinal();
         GlobalManager.Instance.gameStateInfoUI?.UpdateWaitRoomNumInfo();
+        if (WaitingRoomLobbyManager.wInstance is { } manager) manager.waitRoomState = this;
     }
 
     public override void StateUpdate()
     {
         if (Switch)
         {
-            int scene = NetworkService.RoomProperties.TryGetValue("a", out int a) ? a : 0;
+            int scene = NetworkService.CurrentRoom.GetRoomProperty(RoomPropertyType.Scene);
             sceneStateController.SetState(new BattleState(sceneStateController), "Battle" + scene, true);
             GlobalManager.Instance.sGameOver = false;
             Analytics.ProgressionStart("game");

@@ -13,7 +13,6 @@ public class AbstractActorTests
         {
             var p = new GameObject("Participant").AddComponent<AbstractActor>();
             p.globalScore = score;
-            AbstractActor.ActorsList.Add(p);
         }
         Assert.Equal(ranks, AbstractActor.ActorsList.Select(p => p.GetRank()));
     }

@@ -43,10 +43,31 @@ public static class ArenaScenes
         for (int n = FirstOnlineArena; n <= FirstOnlineArena + 3; n++)
         {
             var look = onlineLooks[n - FirstOnlineArena];
-            SceneManager.Register("Battle" + n, () => BuildArena(look, 10));
+            SceneManager.Register("Battle" + n, () =>
+            {
+                BuildArena(look, 13);
+                OnlineManagers();
+            });
         }
-        SceneManager.Register("WaitingRoom", () => BuildArena(new ArenaLook(Color.FromHex("#A8D8A0"), Color.FromHex("#6E9E66"), Color.FromHex("#BFE3FF"), 7f), 6));
-        SceneManager.Register("EndRoom", () => BuildArena(new ArenaLook(Color.FromHex("#F2C14E"), Color.FromHex("#B08A2E"), Color.FromHex("#FFE9B0"), 6f), 6));
+        SceneManager.Register("WaitingRoom", () =>
+        {
+            BuildArena(new ArenaLook(Color.FromHex("#A8D8A0"), Color.FromHex("#6E9E66"), Color.FromHex("#BFE3FF"), 7f), 6);
+            OnlineManagers().AddComponent<WaitingRoomLobbyManager>();
+        });
+        SceneManager.Register("EndRoom", () =>
+        {
+            BuildArena(new ArenaLook(Color.FromHex("#F2C14E"), Color.FromHex("#B08A2E"), Color.FromHex("#FFE9B0"), 6f), 6);
+            EndRoomPodium.Build();
+            OnlineManagers();
+        });
+    }
+
+    // Every online scene stops the fight and tells the player when the connection goes.
+    static GameObject OnlineManagers()
+    {
+        var go = new GameObject("NetworkManager");
+        go.AddComponent<InRoomNetworkManager>();
+        return go;
     }
 
     static void BuildArena(ArenaLook look, int spawnPoints)

@@ -25,6 +25,7 @@ public static class HomeScene
         services.AddComponent<NotificationController>();
         services.AddComponent<GoolePlayEvaluate>();
         services.AddComponent<IOSGameCenterManager>();
+        new GameObject("LobbyManager").AddComponent<LobbyManager>();
         var root = UiFactory.Node("HomeUI", canvas.transform);
         HomeWidgets.Build(root.transform, home);
         ProfileNotice.Build(root.transform);
