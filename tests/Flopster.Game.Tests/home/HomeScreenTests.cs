@@ -1,3 +1,6 @@
+using Flopster.Network.Service;
+using Flopster.Network.Transport;
+
 namespace Flopster.Game.Tests.home;
 
 public class HomeScreenTests
@@ -122,6 +125,8 @@ public class HomeScreenTests
     public void Online_play_shows_the_search_panel_whose_cancel_comes_after_fifteen_seconds()
     {
         using var home = new HomeRun();
+        // No room service answers, so the search goes on until the player gives up.
+        NetworkService.Transport = new InMemoryNetwork().CreateClient;
         home.Click("Button (Multiplay)");
         home.Frames(2);
         Assert.True(HomeRun.Shown("MatchingNode"));
@@ -132,6 +137,11 @@ public class HomeScreenTests
 
         Assert.False(HomeRun.Shown("MatchingNode"));
         Assert.IsType<MainMenuState>(home.Run.State);
+        // Cancelled, the search makes no new attempt however long the player stays.
+        Assert.False(LobbyManager.mInstance!.isMatching);
+        home.Frames(60 * 20);
+        Assert.False(NetworkService.IsConnected);
+        Assert.False(HomeRun.Shown("MatchingNode"));
     }
 
     [Fact]

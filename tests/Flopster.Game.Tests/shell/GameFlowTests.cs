@@ -75,6 +75,8 @@ public class GameFlowTests
     {
         using var run = new GameRun();
         run.Until(() => run.Trace.Contains("begin MainMenuState"));
+        // No room service answers: the search goes on at home.
+        Flopster.Network.Service.NetworkService.Transport = new Flopster.Network.Transport.InMemoryNetwork().CreateClient;
         run.Click("Button (Multiplay)");
         Assert.Equal(EGameMode.Multiplayer, GlobalManager.Instance.GameMode);
         GlobalManager.Instance.GameMode = EGameMode.SinglePlayer;
