@@ -34,14 +34,18 @@ for (int i = 0; i < options.Threads; i++)
     Console.Error.WriteLine($"Cannot listen: {problem}");
     return 1;
 }
-using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i, log: Log), rules, log: Log);
+using var registry = options.Cluster == null ? null : ClusterRegistry.Connect(options, Log);
+if (options.Cluster != null && registry == null) return 1;
+var serverOptions = new RoomServerOptions { Cluster = registry };
+using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i, log: Log), rules, serverOptions, Log);
 if (!server.Start())
 {
     Console.Error.WriteLine($"Cannot listen on {options.Bind} ports {ports}.");
     return 1;
 }
 Log($"Room server listening on {new IPEndPoint(options.Bind, server.Port)} with {options.Threads} thread{(options.Threads == 1 ? "" : "s")} on ports {ports} " +
-    $"(version {new RoomServerOptions().AppVersion}, rules from {rulesPath}). Ctrl-C stops it.");
+    $"(version {serverOptions.AppVersion}, rules from {rulesPath}). Ctrl-C stops it.");
+if (registry != null) Log($"Node {registry.NodeId} of the cluster at {options.Cluster}, reached by players at {registry.Address}.");
 
 using var stop = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) =>

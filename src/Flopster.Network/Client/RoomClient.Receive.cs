@@ -29,6 +29,13 @@ public sealed partial class RoomClient
                 seatTicket = 0;
                 Send(new ClaimSeat(ticket));
                 break;
+            case Welcome w when retryRequest != null:
+                // Back at the server first asked, after the room's server did not answer: the same request again.
+                clock.Seed(w.ServerTime, receivedAt);
+                var again = retryRequest;
+                retryRequest = null;
+                Send(again);
+                break;
             case Welcome w:
                 clock.Seed(w.ServerTime, receivedAt);
                 State = ClientState.Connected;

@@ -8,8 +8,11 @@ public sealed partial class RoomClient
 {
     private readonly Dictionary<string, RoomInfo> roomList = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object?> localProperties = new(StringComparer.Ordinal);
-    // Set while the connection moves to the thread of the room being joined.
+    // Set while the connection moves to the thread (or the server) of the room being joined.
     private ulong seatTicket;
+    // The join being made, asked again (once) of the first server when the room's server does not answer.
+    private IMessage? joinRequest, retryRequest;
+    private bool retriedJoin;
 
     public bool InLobby { get; private set; }
 
@@ -50,16 +53,14 @@ public sealed partial class RoomClient
     {
         if (!CanJoin()) return false;
         ArgumentOutOfRangeException.ThrowIfNegative(maxPlayers);
-        State = ClientState.Joining;
-        Send(new CreateRoom(name, (byte)Math.Min(maxPlayers, byte.MaxValue), isOpen, isVisible, properties ?? new Dictionary<string, object?>()));
+        Ask(new CreateRoom(name, (byte)Math.Min(maxPlayers, byte.MaxValue), isOpen, isVisible, properties ?? new Dictionary<string, object?>()));
         return true;
     }
 
     public bool JoinRoom(string name)
     {
         if (!CanJoin()) return false;
-        State = ClientState.Joining;
-        Send(new JoinRoom(name));
+        Ask(new JoinRoom(name));
         return true;
     }
 
@@ -67,9 +68,16 @@ public sealed partial class RoomClient
     public bool JoinRandomRoom()
     {
         if (!CanJoin()) return false;
-        State = ClientState.Joining;
-        Send(new Signal(MessageType.JoinRandom));
+        Ask(new Signal(MessageType.JoinRandom));
         return true;
+    }
+
+    private void Ask(IMessage request)
+    {
+        State = ClientState.Joining;
+        joinRequest = request;
+        retriedJoin = false;
+        Send(request);
     }
 
     private bool CanJoin()
@@ -209,13 +217,41 @@ public sealed partial class RoomClient
     private void Redirected(Redirect redirect)
     {
         if (State != ClientState.Joining || redirect.Ticket == 0) return;
-        if (transport == null || !transport.Redirect(redirect.Port))
+        if (transport == null || !transport.Redirect(redirect.Host, redirect.Port))
         {
             Failed(new OperationFailed(redirect.Operation, ErrorCode.ServerFull, "The room is on another port of the server that this connection cannot reach."));
             return;
         }
         seatTicket = redirect.Ticket;
     }
+
+    /// <summary>
+    /// The server the client was sent to did not answer (it may have just died): the first server is asked the same
+    /// again, once, and by then no longer lists a room that went with it. The game still sees one join.
+    /// </summary>
+    private bool RetryAfterLostRedirect(string? reason)
+    {
+        if (seatTicket == 0 || joinRequest == null) return false;
+        seatTicket = 0;
+        if (retriedJoin)
+        {
+            Failed(new OperationFailed(OperationOf(joinRequest), ErrorCode.RoomNotFound, $"The room's server does not answer ({reason})."));
+            return false;
+        }
+        retriedJoin = true;
+        retryRequest = joinRequest;
+        log($"Network: the room's server did not answer ({reason}); asking again.");
+        transport = transportFactory();
+        transport.Connect();
+        return true;
+    }
+
+    private static RoomOperation OperationOf(IMessage request) => request switch
+    {
+        LobbyMessages.CreateRoom => RoomOperation.Create,
+        LobbyMessages.JoinRoom => RoomOperation.Join,
+        _ => RoomOperation.JoinRandom,
+    };
 
     /// <summary>Back outside any room: LeftRoom, then Connected as on first connecting.</summary>
     private void Left()

@@ -127,7 +127,7 @@ public sealed partial class RoomClient : IDisposable
                 case TransportEventKind.Disconnected:
                     transport = null;
                     t.Dispose();
-                    Lost(e.Reason ?? "Disconnected.");
+                    if (!RetryAfterLostRedirect(e.Reason)) Lost(e.Reason ?? "Disconnected.");
                     break;
             }
             while (IsMessageQueueRunning && pending.TryDequeue(out var action)) Raise(action);
@@ -154,6 +154,7 @@ public sealed partial class RoomClient : IDisposable
     private void Lost(string reason)
     {
         seatTicket = 0;
+        retryRequest = null;
         bool wasInRoom = Room != null;
         ClearRoom();
         InLobby = false;
@@ -171,7 +172,7 @@ public sealed partial class RoomClient : IDisposable
     private void Send(IMessage message, Delivery delivery = Delivery.ReliableOrdered)
     {
         // On the way to the room's thread the greeting must come first there; a clock request can wait.
-        if (transport == null || (seatTicket != 0 && message.Type != MessageType.Hello)) return;
+        if (transport == null || ((seatTicket != 0 || retryRequest != null) && message.Type != MessageType.Hello)) return;
         MessageEncoding.Encode(writer, message);
         transport.Send(writer.Span, delivery);
     }

@@ -11,7 +11,7 @@ public interface IMessage
 public static class MessageEncoding
 {
     /// <summary>Version of the wire format; a client of another version is refused.</summary>
-    public const byte ProtocolVersion = 1;
+    public const byte ProtocolVersion = 2;
 
     public static void Encode(PacketWriter w, IMessage message)
     {

@@ -15,6 +15,8 @@ public static class Limits
     public const int MaxPropertyKeyChars = 16;
     public const int MaxStringValueChars = 256;
     public const int MaxReasonChars = 200;
+    /// <summary>A host name or address a client is sent to (DNS names are at most 253 characters).</summary>
+    public const int MaxHostChars = 253;
     public const int MaxValues = 16;
     public const int MaxPropertiesPerMessage = 32;
     // A room or player holds no more than one message can carry, so a joiner always gets all of them.

@@ -136,10 +136,11 @@ public static class LobbyMessages
     }
 
     /// <summary>
-    /// The room lives on another thread of the server, behind another port of the same host: connect there and
-    /// hand over the ticket, which holds the seat for a few seconds.
+    /// The room lives elsewhere: on another thread of this server, behind another port of the same host (an empty
+    /// <paramref name="Host"/>), or on another server of the cluster. Connect there and hand over the ticket,
+    /// which holds the seat for a few seconds.
     /// </summary>
-    public sealed record Redirect(RoomOperation Operation, ushort Port, ulong Ticket) : IMessage
+    public sealed record Redirect(RoomOperation Operation, ushort Port, ulong Ticket, string Host = "") : IMessage
     {
         public MessageType Type => MessageType.Redirect;
 
@@ -149,6 +150,7 @@ public static class LobbyMessages
             w.WriteUInt16(Port);
             w.WriteUInt32((uint)Ticket);
             w.WriteUInt32((uint)(Ticket >> 32));
+            w.WriteString(Host, Limits.MaxHostChars);
         }
 
         public static Redirect Read(ref PacketReader r)
@@ -156,7 +158,8 @@ public static class LobbyMessages
             byte op = r.ReadByte();
             if (op > (byte)RoomOperation.JoinRandom) throw new ProtocolException("Bad operation.");
             ushort port = r.ReadUInt16();
-            return new((RoomOperation)op, port, r.ReadUInt32() | (ulong)r.ReadUInt32() << 32);
+            ulong ticket = r.ReadUInt32() | (ulong)r.ReadUInt32() << 32;
+            return new((RoomOperation)op, port, ticket, r.ReadString(Limits.MaxHostChars));
         }
     }
 

@@ -24,6 +24,9 @@ internal sealed class ListedRoom(string name, int thread, int maxPlayers, bool i
 
     public bool IsClosed { get; set; }
 
+    /// <summary>Its place in the order rooms opened (over the whole cluster in one), which join random fills first.</summary>
+    public long Order { get; init; }
+
     public bool HasSeat => Members + Reserved < MaxPlayers;
 
     public Protocol.LobbyMessages.RoomListEntry Entry() =>

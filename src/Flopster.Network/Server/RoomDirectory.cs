@@ -8,7 +8,7 @@ namespace Flopster.Network.Server;
 /// fills the oldest first), seats held for players moving to the thread of their room, the lobby's pending
 /// changes per thread, and the service clock. Every member takes one lock; none is on the relay path.
 /// </summary>
-internal sealed class RoomDirectory
+internal sealed partial class RoomDirectory
 {
     private readonly object gate = new();
     private readonly Dictionary<string, ListedRoom> byName = new(StringComparer.Ordinal);
@@ -20,13 +20,16 @@ internal sealed class RoomDirectory
     private readonly TimeProvider time;
     private readonly long start;
     private int generatedNames;
+    private long opened;
 
     /// <summary>Connections, rooms and memory per address and in all, over every thread.</summary>
     public ServerBudget Budget { get; } = new();
 
-    public RoomDirectory(int threads, TimeProvider time)
+    public RoomDirectory(int threads, TimeProvider time, Cluster.IClusterRegistry? cluster = null)
     {
         this.time = time;
+        this.cluster = cluster;
+        remoteChanges = [.. Enumerable.Range(0, threads).Select(_ => new List<LobbyMessages.RoomListEntry>())];
         start = time.GetTimestamp();
         changed = [.. Enumerable.Range(0, threads).Select(_ => new HashSet<ListedRoom>())];
         roomsPerThread = new int[threads];
@@ -66,34 +69,76 @@ internal sealed class RoomDirectory
 
     /// <summary>
     /// Takes the name for a new room on the thread with the fewest rooms (<paramref name="thread"/> on a tie),
-    /// holding the creator's seat; null with the failure code when the name is used or the server is full.
+    /// holding the creator's seat; null with the failure code when the name is used or the server is full. In a
+    /// cluster the name is claimed over every node, and the room may go to a less loaded one: then null with
+    /// <paramref name="elsewhere"/> set.
     /// </summary>
     public ListedRoom? Open(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, out short code,
-        System.Net.IPAddress? openedFrom = null)
+        System.Net.IPAddress? openedFrom, out Cluster.ClusterClaim? elsewhere)
     {
         lock (gate)
         {
-            code = 0;
-            if (byName.ContainsKey(name)) { code = ErrorCode.RoomNameInUse; return null; }
-            if (byName.Count >= maxRooms) { code = ErrorCode.ServerFull; return null; }
-            int best = thread;
-            for (int t = 0; t < roomsPerThread.Length; t++)
+            elsewhere = null;
+            if (Refusal(name, maxRooms) is { } refusal) { code = refusal; return null; }
+            long order = ++opened;
+            if (cluster != null)
             {
-                if (roomsPerThread[t] < roomsPerThread[best]) best = t;
+                if (cluster.Claim(name, maxPlayers, isOpen, isVisible, anyNode: true) is not { } claim) { code = ErrorCode.RoomNameInUse; return null; }
+                if (claim.Node != cluster.NodeId) { elsewhere = claim; code = 0; return null; }
+                order = claim.Order;
             }
-            var room = new ListedRoom(name, best, maxPlayers, isOpen, isVisible) { Reserved = 1, OpenedFrom = openedFrom };
-            byName[name] = room;
-            roomsPerThread[best]++;
-            return room;
+            code = 0;
+            return Add(name, maxPlayers, isOpen, isVisible, thread, openedFrom, order);
         }
     }
 
+    /// <summary>Makes a room whose name another node has already claimed for this one.</summary>
+    public ListedRoom? OpenClaimed(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, long order, out short code)
+    {
+        lock (gate)
+        {
+            if (Refusal(name, maxRooms) is { } refusal) { code = refusal; return null; }
+            code = 0;
+            return Add(name, maxPlayers, isOpen, isVisible, thread, null, order);
+        }
+    }
+
+    private short? Refusal(string name, int maxRooms) =>
+        byName.ContainsKey(name) ? ErrorCode.RoomNameInUse : byName.Count >= maxRooms ? ErrorCode.ServerFull : null;
+
+    private ListedRoom Add(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, System.Net.IPAddress? openedFrom, long order)
+    {
+        int best = thread;
+        for (int t = 0; t < roomsPerThread.Length; t++)
+        {
+            if (roomsPerThread[t] < roomsPerThread[best]) best = t;
+        }
+        var room = new ListedRoom(name, best, maxPlayers, isOpen, isVisible) { Reserved = 1, OpenedFrom = openedFrom, Order = order };
+        byName[name] = room;
+        roomsPerThread[best]++;
+        return room;
+    }
+
     /// <summary>Holds a seat in the named room; null with the failure code when there is none to hold.</summary>
-    public ListedRoom? Reserve(string name, out short code)
+    public ListedRoom? Reserve(string name, out short code) => Reserve(name, out code, localOnly: true, out _);
+
+    /// <summary>
+    /// Holds a seat in the named room; in a cluster, a room of another node is looked up there and returned in
+    /// <paramref name="elsewhere"/> (its node holds the seat when the player arrives).
+    /// </summary>
+    public ListedRoom? Reserve(string name, out short code, bool localOnly, out Cluster.ClusterRoom? elsewhere)
     {
         lock (gate)
         {
             code = 0;
+            elsewhere = null;
+            if (!localOnly && cluster != null && !byName.ContainsKey(name) && cluster.Find(name) is { } found && found.Node != cluster.NodeId)
+            {
+                if (!found.IsOpen) code = ErrorCode.RoomClosed;
+                else if (!found.HasSeat) code = ErrorCode.RoomFull;
+                else elsewhere = found;
+                return null;
+            }
             if (!byName.TryGetValue(name, out var room) || !room.IsLive) code = ErrorCode.RoomNotFound;
             else if (!room.IsOpen) code = ErrorCode.RoomClosed;
             else if (!room.HasSeat) code = ErrorCode.RoomFull;
@@ -103,12 +148,17 @@ internal sealed class RoomDirectory
         }
     }
 
-    /// <summary>Holds a seat in the oldest open, visible room with one free, or returns null.</summary>
-    public ListedRoom? ReserveRandom()
+    /// <summary>
+    /// Holds a seat in the oldest open, visible room with one free, or returns null; in a cluster the oldest may be
+    /// another node's, returned in <paramref name="elsewhere"/>.
+    /// </summary>
+    public ListedRoom? ReserveRandom(bool localOnly, out Cluster.ClusterRoom? elsewhere)
     {
         lock (gate)
         {
             var room = order.Find(r => r.IsOpen && r.IsVisible && r.HasSeat);
+            elsewhere = localOnly ? null : OldestRemoteWithSeat(room?.Order ?? long.MaxValue);
+            if (elsewhere != null) return null;
             if (room != null) room.Reserved++;
             return room;
         }
@@ -122,6 +172,7 @@ internal sealed class RoomDirectory
             if (room.IsClosed || room.IsLive) return;
             room.IsLive = true;
             order.Add(room);
+            cluster?.Publish(room.Name, room.Members, room.IsOpen, room.IsVisible);
         }
     }
 
@@ -145,6 +196,7 @@ internal sealed class RoomDirectory
             room.IsOpen = isOpen;
             room.IsVisible = isVisible;
             if (members == 0) Remove(room);
+            else if (room.IsLive) cluster?.Publish(room.Name, members, isOpen, isVisible);
             Changed(room);
         }
     }
@@ -158,6 +210,7 @@ internal sealed class RoomDirectory
         byName.Remove(room.Name);
         order.Remove(room);
         roomsPerThread[room.Thread]--;
+        cluster?.Close(room.Name);
     }
 
     private void Changed(ListedRoom room)
@@ -205,10 +258,16 @@ internal sealed class RoomDirectory
         }
     }
 
-    /// <summary>The lobby's list: open or not, the visible live rooms, oldest first.</summary>
+    /// <summary>The lobby's list: open or not, the visible live rooms (of every node), oldest first.</summary>
     public List<LobbyMessages.RoomListEntry> Listing(int limit)
     {
-        lock (gate) return [.. order.Where(r => r.IsVisible).Take(limit).Select(r => r.Entry())];
+        lock (gate)
+        {
+            var local = order.Where(r => r.IsVisible).Select(r => (r.Order, Entry: r.Entry()));
+            var all = remote.Count == 0 ? local : local.Concat(remote.Values.Where(r => r.IsVisible).Select(r => (r.Order, Entry: RemoteEntry(r, false))))
+                .OrderBy(r => r.Order);
+            return [.. all.Take(limit).Select(r => r.Entry)];
+        }
     }
 
     /// <summary>What changed since this thread last asked, for its lobby members; null when nothing did.</summary>
@@ -217,9 +276,11 @@ internal sealed class RoomDirectory
         lock (gate)
         {
             var set = changed[thread];
-            if (set.Count == 0) return null;
-            var entries = set.Take(limit).Select(r => r.Entry()).ToList();
+            var others = remoteChanges[thread];
+            if (set.Count == 0 && others.Count == 0) return null;
+            var entries = set.Take(limit).Select(r => r.Entry()).Concat(others).ToList();
             set.Clear();
+            others.Clear();
             return entries;
         }
     }

@@ -79,11 +79,23 @@ public sealed partial class RoomServer
             return;
         }
         int max = request.MaxPlayers == 0 ? options.MaxPlayersPerRoom : Math.Min((int)request.MaxPlayers, options.MaxPlayersPerRoom);
-        var listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out short code, client.Address);
+        ListedRoom? listed;
+        Cluster.ClusterClaim? elsewhere;
+        short code;
+        try
+        {
+            listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out code, client.Address, out elsewhere);
+        }
+        catch (Cluster.ClusterUnavailableException)
+        {
+            Budget.RoomClosed(client.Address);
+            throw;
+        }
         if (listed == null)
         {
             Budget.RoomClosed(client.Address);
-            if (code == ErrorCode.RoomNameInUse) Fail(client, RoomOperation.Create, code, $"A room named \"{name}\" already exists.");
+            if (elsewhere != null) SendElsewhere(client, name, elsewhere.Order, elsewhere.Address, RoomOperation.Create, request with { Name = name });
+            else if (code == ErrorCode.RoomNameInUse) Fail(client, RoomOperation.Create, code, $"A room named \"{name}\" already exists.");
             else Fail(client, RoomOperation.Create, code, "The server has no room for another room.");
             return;
         }
@@ -107,8 +119,9 @@ public sealed partial class RoomServer
     private void JoinRoom(ServerClient client, string name)
     {
         if (client.Room != null) { Fail(client, RoomOperation.Join, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
-        var listed = directory.Reserve(name, out short code);
-        if (listed == null)
+        var listed = directory.Reserve(name, out short code, localOnly: false, out var elsewhere);
+        if (elsewhere != null) SendElsewhere(client, name, elsewhere.Order, elsewhere.Address, RoomOperation.Join, null);
+        else if (listed == null)
         {
             Fail(client, RoomOperation.Join, code, code switch
             {
@@ -116,18 +129,18 @@ public sealed partial class RoomServer
                 ErrorCode.RoomClosed => $"The room \"{name}\" is closed.",
                 _ => $"The room \"{name}\" is full.",
             });
-            return;
         }
-        if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.Join, null);
+        else if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.Join, null);
         else TakeSeat(client, listed, RoomOperation.Join);
     }
 
     /// <summary>Fills the oldest open room first, so players meet rather than wait in separate rooms.</summary>
-    private void JoinRandom(ServerClient client)
+    private void JoinRandom(ServerClient client, bool localOnly = false)
     {
         if (client.Room != null) { Fail(client, RoomOperation.JoinRandom, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
-        var listed = directory.ReserveRandom();
-        if (listed == null) Fail(client, RoomOperation.JoinRandom, ErrorCode.NoRandomMatch, "No open room to join.");
+        var listed = directory.ReserveRandom(localOnly, out var elsewhere);
+        if (elsewhere != null) SendElsewhere(client, elsewhere.Name, elsewhere.Order, elsewhere.Address, RoomOperation.JoinRandom, null);
+        else if (listed == null) Fail(client, RoomOperation.JoinRandom, ErrorCode.NoRandomMatch, "No open room to join.");
         else if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.JoinRandom, null);
         else TakeSeat(client, listed, RoomOperation.JoinRandom);
     }
@@ -152,12 +165,29 @@ public sealed partial class RoomServer
     private void SendOn(ServerClient client, ListedRoom listed, RoomOperation operation, CreateRoom? create)
     {
         ulong ticket = directory.Issue(listed, operation, create, client.Properties);
+        Redirect(client, new Redirect(operation, (ushort)directory.PortOf(listed.Thread), ticket));
+    }
+
+    /// <summary>The room lives on another node of the cluster: the client is sent there with a ticket the registry holds.</summary>
+    private void SendElsewhere(ServerClient client, string room, long order, string address, RoomOperation operation, CreateRoom? create)
+    {
+        if (!ServerAddress.TryParse(address, out string host, out int port))
+        {
+            Fail(client, operation, ErrorCode.ServerFull, $"The server of the room \"{room}\" has no address players can reach.");
+            return;
+        }
+        ulong ticket = directory.IssueElsewhere(room, order, operation, create, client.Properties);
+        Redirect(client, new Redirect(operation, (ushort)port, ticket, host));
+    }
+
+    private void Redirect(ServerClient client, Redirect redirect)
+    {
         if (client.InLobby)
         {
             client.InLobby = false;
             Send(client, new Signal(MessageType.LobbyLeft));
         }
-        Send(client, new Redirect(operation, (ushort)directory.PortOf(listed.Thread), ticket));
+        Send(client, redirect);
     }
 
     /// <summary>A client sent here from another thread hands over its ticket: the seat, and what it asked for.</summary>
@@ -166,7 +196,8 @@ public sealed partial class RoomServer
         if (client.Room != null) { Fail(client, RoomOperation.Join, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
         if (directory.Redeem(id, threadIndex) is not { } ticket)
         {
-            Fail(client, RoomOperation.Join, ErrorCode.RoomNotFound, "The seat held for this player is gone; try again.");
+            if (directory.InCluster && directory.RedeemElsewhere(id) is { } sent) ClaimSeatFromNode(client, sent);
+            else Fail(client, RoomOperation.Join, ErrorCode.RoomNotFound, "The seat held for this player is gone; try again.");
             return;
         }
         foreach (var (key, value) in ticket.Properties) client.Properties[key] = value;

@@ -78,9 +78,9 @@ public sealed partial class RoomServer
             case TimeRequest t: Send(client, new TimeReply(t.ClientTime, Time)); break;
             case Signal { Type: MessageType.JoinLobby }: EnterLobby(client); break;
             case Signal { Type: MessageType.LeaveLobby }: LeaveLobby(client); break;
-            case CreateRoom c: CreateRoom(client, c); break;
-            case JoinRoom j: JoinRoom(client, j.Name); break;
-            case Signal { Type: MessageType.JoinRandom }: JoinRandom(client); break;
+            case CreateRoom c: Lobby(client, RoomOperation.Create, () => CreateRoom(client, c)); break;
+            case JoinRoom j: Lobby(client, RoomOperation.Join, () => JoinRoom(client, j.Name)); break;
+            case Signal { Type: MessageType.JoinRandom }: Lobby(client, RoomOperation.JoinRandom, () => JoinRandom(client)); break;
             case Signal { Type: MessageType.LeaveRoom }: LeaveRoom(client); break;
             case Properties { Type: MessageType.SetRoomProperties } p: SetRoomProperties(client, p.Values); break;
             case Properties { Type: MessageType.SetPlayerProperties } p: SetPlayerProperties(client, p.Values); break;
@@ -89,7 +89,7 @@ public sealed partial class RoomServer
             case Spawn s: Instantiate(client, s); break;
             case ViewMessage v: Destroy(client, v.ViewId); break;
             case SceneMessage s: LoadScene(client, s.Scene); break;
-            case ClaimSeat c: ClaimSeat(client, c.Ticket); break;
+            case ClaimSeat c: Lobby(client, RoomOperation.Join, () => ClaimSeat(client, c.Ticket)); break;
             default: Malformed(client, $"unexpected {message.Type}"); break;
         }
     }

@@ -29,7 +29,7 @@ public sealed partial class RoomServer : IDisposable
     private bool started;
 
     public RoomServer(IServerTransport transport, RoomRules rules, RoomServerOptions? options = null, Action<string>? log = null)
-        : this(transport, rules, options, log, new RoomDirectory(1, (options ?? new RoomServerOptions()).Clock), 0)
+        : this(transport, rules, options, log, new RoomDirectory(1, (options ?? new RoomServerOptions()).Clock, options?.Cluster), 0)
     {
     }
 

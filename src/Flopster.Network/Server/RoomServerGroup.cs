@@ -11,13 +11,15 @@ namespace Flopster.Network.Server;
 public sealed class RoomServerGroup : IDisposable
 {
     private readonly RoomServer[] servers;
+    private readonly RoomDirectory directory;
 
     /// <param name="transportForThread">The socket of each thread (thread 0's port is the one clients are given).</param>
     public RoomServerGroup(int threads, Func<int, IServerTransport> transportForThread, RoomRules rules, RoomServerOptions? options = null,
         Action<string>? log = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
-        var directory = new RoomDirectory(threads, (options ?? new RoomServerOptions()).Clock);
+        var settings = options ?? new RoomServerOptions();
+        directory = new RoomDirectory(threads, settings.Clock, settings.Cluster);
         servers = [.. Enumerable.Range(0, threads).Select(i => new RoomServer(transportForThread(i), rules, options, log, directory, i))];
     }
 
@@ -34,6 +36,8 @@ public sealed class RoomServerGroup : IDisposable
         if (servers.All(s => s.Bind()))
         {
             foreach (var s in servers) s.Start();
+            // Only a node that listens tells the cluster it is there.
+            directory.JoinCluster();
             return true;
         }
         Stop();

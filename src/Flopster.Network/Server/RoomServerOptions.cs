@@ -62,6 +62,12 @@ public sealed record RoomServerOptions
     /// </summary>
     public TimeSpan RelayHold { get; init; } = TimeSpan.FromMilliseconds(2);
 
+    /// <summary>
+    /// The registry of the cluster this server is a node of, which it shares its lobby with; none for a server on
+    /// its own (the embedded one, a single dedicated one).
+    /// </summary>
+    public Cluster.IClusterRegistry? Cluster { get; init; }
+
     /// <summary>The server's time: the service clock, time-outs and rate limits read it (tests step a clock of their own).</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -22,4 +22,7 @@ public interface IClientTransport : IDisposable
     /// new connection (Connected first). False when this transport cannot.
     /// </summary>
     bool Redirect(int port) => false;
+
+    /// <summary>As <see cref="Redirect(int)"/>, to another host (another server of a cluster); an empty host is this one.</summary>
+    bool Redirect(string host, int port) => host.Length == 0 && Redirect(port);
 }

@@ -13,7 +13,7 @@ namespace Flopster.Network.Transport;
 /// </summary>
 public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
 {
-    private readonly string host;
+    private string host;
     private int port;
     private readonly LiteNetSettings settings;
     private readonly bool ownThread;
@@ -78,22 +78,25 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
 
     public bool TryDequeue(out TransportEvent e) => incoming.TryDequeue(out e);
 
-    public bool Redirect(int newPort)
+    public bool Redirect(int newPort) => Redirect("", newPort);
+
+    public bool Redirect(string newHost, int newPort)
     {
         lock (pumpGate)
         {
             if (!running || disconnectRequested) return false;
             var old = peer;
+            string target = newHost.Length == 0 ? host : newHost;
             try
             {
-                peer = manager.Connect(host, newPort, "");
+                peer = manager.Connect(target, newPort, "");
             }
             catch (Exception ex) when (ex is ArgumentException or SocketException)
             {
-                log?.Invoke($"Transport: cannot connect to {host}:{newPort}: {ex.Message}");
+                log?.Invoke($"Transport: cannot connect to {target}:{newPort}: {ex.Message}");
                 return false;
             }
-            port = newPort;
+            (host, port) = (target, newPort);
             if (peer != null) settings.Configure(peer);
             // What was queued for the old connection is not for the new one, whose first message must be the greeting.
             while (outgoing.TryDequeue(out _)) { }

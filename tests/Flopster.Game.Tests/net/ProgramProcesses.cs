@@ -30,6 +30,10 @@ public sealed class ProgramProcesses : IDisposable
 
     public RunningProgram RoomServer(params string[] args) => Start("Flopster.RoomServer.dll", args);
 
+    /// <summary>The dedicated server with some environment variables set (null removes one).</summary>
+    public RunningProgram RoomServer(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start("Flopster.RoomServer.dll", args, environment);
+
     RunningProgram Start(string dll, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -100,6 +104,13 @@ public sealed class RunningProgram : IDisposable
             if (DateTime.UtcNow > deadline) Assert.Fail($"no \"{text}\" after {ProgramProcesses.Patience.TotalSeconds} s: {this}");
             Thread.Sleep(10);
         }
+    }
+
+    /// <summary>Ends the program at once, as a crash or a pulled plug would: it says goodbye to nobody.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit(5000);
     }
 
     public void Dispose()

@@ -1,0 +1,77 @@
+using StackExchange.Redis;
+
+namespace Flopster.Network.Cluster;
+
+public sealed partial class RedisRoomRegistry
+{
+    private Thread? thread;
+    private volatile bool running;
+    private Func<int> load = () => 0;
+    private Action<IReadOnlyList<ClusterRoom>> refreshed = _ => { };
+
+    public void Attach(Func<int> rooms, Action<IReadOnlyList<ClusterRoom>> onRefresh)
+    {
+        if (running) return;
+        load = rooms;
+        refreshed = onRefresh;
+        running = true;
+        thread = new Thread(Loop) { IsBackground = true, Name = "Flopster cluster registry" };
+        thread.Start();
+    }
+
+    private void Loop()
+    {
+        var nextBeat = DateTime.UtcNow;
+        bool reachable = true;
+        while (running)
+        {
+            try
+            {
+                if (DateTime.UtcNow >= nextBeat)
+                {
+                    nextBeat = DateTime.UtcNow + timings.Heartbeat;
+                    Beat();
+                }
+                refreshed(ReadRooms());
+                if (!reachable) log("Cluster: the registry answers again.");
+                reachable = true;
+            }
+            catch (RedisException ex)
+            {
+                // One line when it goes, one when it comes back: not one per attempt.
+                if (reachable) log($"Cluster: the registry does not answer: {ex.Message}");
+                reachable = false;
+            }
+            Thread.Sleep(timings.Refresh);
+        }
+    }
+
+    /// <summary>This node is alive with its load; nodes that stopped beating are dropped with their rooms.</summary>
+    private void Beat()
+    {
+        var dead = (RedisResult[])db.ScriptEvaluate(RegistryScripts.Heartbeat, keys,
+            [prefix, NodeId, address, load(), (long)timings.NodeTimeout.TotalMilliseconds])!;
+        foreach (var node in dead) log($"Cluster: node {node} stopped answering; its rooms are gone from the lobby.");
+    }
+
+    private List<ClusterRoom> ReadRooms()
+    {
+        var fields = (RedisResult[])db.ScriptEvaluate(RegistryScripts.Rooms, keys, [prefix, (long)timings.NodeTimeout.TotalMilliseconds])!;
+        var rooms = new List<ClusterRoom>(fields.Length / 8);
+        for (int i = 0; i + 8 <= fields.Length; i += 8) rooms.Add(Room(fields, i));
+        return rooms;
+    }
+
+    /// <summary>Leaves the cluster: this node's rooms go from every lobby at once, not after the time-out.</summary>
+    public void Dispose()
+    {
+        running = false;
+        thread?.Join();
+        try
+        {
+            if (redis.IsConnected) db.ScriptEvaluate(RegistryScripts.Leave, keys, [prefix, NodeId]);
+        }
+        catch (RedisException) { }
+        redis.Dispose();
+    }
+}

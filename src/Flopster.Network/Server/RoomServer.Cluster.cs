@@ -1,0 +1,51 @@
+using Flopster.Network.Protocol;
+using static Flopster.Network.Protocol.LobbyMessages;
+
+namespace Flopster.Network.Server;
+
+public sealed partial class RoomServer
+{
+    /// <summary>A lobby request; in a cluster whose registry does not answer, the player hears so and may try again.</summary>
+    private void Lobby(ServerClient client, RoomOperation operation, Action request)
+    {
+        if (!directory.InCluster)
+        {
+            request();
+            return;
+        }
+        try
+        {
+            request();
+        }
+        catch (Cluster.ClusterUnavailableException ex)
+        {
+            log($"Server: the cluster's registry did not answer: {ex.Message}");
+            Fail(client, operation, ErrorCode.ServerFull, "The room service is busy; try again in a moment.");
+        }
+    }
+
+    /// <summary>
+    /// A client sent here by another node of the cluster: the name was claimed for this node, or the room is one of
+    /// its own. A seat taken meanwhile sends a random joiner to another room of this node, never on to a third.
+    /// </summary>
+    private void ClaimSeatFromNode(ServerClient client, SeatTicketCodec.Ticket ticket)
+    {
+        foreach (var (key, value) in ticket.Properties) client.Properties[key] = value;
+        if (ticket.Create is { } create)
+        {
+            var listed = directory.OpenClaimed(ticket.Room, create.MaxPlayers == 0 ? options.MaxPlayersPerRoom : Math.Min((int)create.MaxPlayers, options.MaxPlayersPerRoom),
+                create.IsOpen, create.IsVisible, threadIndex, options.MaxRooms, ticket.Order, out short code);
+            if (listed == null) Fail(client, RoomOperation.Create, code, code == ErrorCode.RoomNameInUse
+                ? $"A room named \"{ticket.Room}\" already exists." : "The server has no room for another room.");
+            else if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.Create, create);
+            else OpenHere(client, listed, create);
+            return;
+        }
+        var room = directory.Reserve(ticket.Room, out short failure);
+        if (room == null && ticket.Operation == RoomOperation.JoinRandom) JoinRandom(client, localOnly: true);
+        else if (room == null) Fail(client, RoomOperation.Join, failure, failure == ErrorCode.RoomFull
+            ? $"The room \"{ticket.Room}\" is full." : $"There is no room named \"{ticket.Room}\".");
+        else if (room.Thread != threadIndex) SendOn(client, room, ticket.Operation, null);
+        else TakeSeat(client, room, ticket.Operation);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Flopster.Network.Client;
+using Flopster.Network.Protocol;
+using Xunit.Abstractions;
+
+namespace Flopster.Game.Tests.net;
+
+/// <summary>Room servers in their own processes sharing one lobby through a Redis server of the test's own.</summary>
+public sealed class ClusterTests(ITestOutputHelper output)
+{
+
+    [Fact]
+    public void Eight_players_spread_over_three_servers_meet_in_two_full_rooms()
+    {
+        using var rig = new ClusterRig(3);
+        var players = Enumerable.Range(0, 8).Select(i => rig.Player($"P{i}", i % 3)).ToList();
+        foreach (var p in players)
+        {
+            // As a player would: in the lobby, which lists every node's rooms, then into any room with a seat.
+            rig.WaitFor(() => p.Client.State == ClientState.Connected, $"{p.Client.NickName} connected");
+            int open = players.Where(q => q.Client.InRoom).Select(q => q.Client.Room!.Name).Distinct().Count();
+            p.Client.JoinLobby();
+            rig.WaitFor(() => p.Client.InLobby && p.Client.RoomList.Count == open, $"{p.Client.NickName} listing {open} rooms");
+            p.Client.JoinRandomRoom();
+            rig.WaitFor(() => p.Client.InRoom || p.Failures.Count > 0, $"{p.Client.NickName} matched");
+            if (p.Client.InRoom) continue;
+            Assert.Equal(ErrorCode.NoRandomMatch, p.Failures.Single().Code);
+            p.Client.CreateRoom("", 4);
+            rig.WaitFor(() => p.Client.InRoom, $"{p.Client.NickName} in a room of its own");
+        }
+        rig.WaitFor(() => players.All(p => p.Client.InRoom && p.Client.Room!.PlayerCount == 4), "in two full rooms");
+
+        var rooms = players.GroupBy(p => p.Client.Room!.Name).ToList();
+        Assert.Equal(2, rooms.Count);
+        Assert.All(rooms, r => Assert.Equal(4, r.Count()));
+        // Whichever node each came through, the game heard one join and no disconnection.
+        Assert.All(players, p => Assert.Equal((1, 0), (p.Joins, p.Disconnects.Count)));
+    }
+
+    [Fact]
+    public void A_room_opened_on_one_server_is_joined_by_name_through_another_and_its_name_is_taken_everywhere()
+    {
+        using var rig = new ClusterRig(3);
+        var host = Connected(rig, "Host", 0);
+        host.Client.CreateRoom("Arena", 4);
+        rig.WaitFor(() => host.Client.InRoom, "the host in its room");
+
+        var guest = Connected(rig, "Guest", 2);
+        guest.Client.SetPlayerProperties(new Dictionary<string, object?> { ["c"] = 3 });
+        guest.Client.JoinRoom("Arena");
+        rig.WaitFor(() => guest.Client.InRoom && host.Client.Room!.PlayerCount == 2, "the guest in the host's room");
+        var seen = host.Client.Room!.Players.Values.Single(p => !p.IsLocal);
+        Assert.Equal(("Guest", (object?)3), (seen.NickName, seen.CustomProperties["c"]));
+        Assert.Equal(1, guest.Joins);
+        host.Client.SetRoomProperties(new Dictionary<string, object?> { ["s"] = 7 });
+        rig.WaitFor(() => guest.Heard.ContainsKey("s"), "the guest hearing the host");
+
+        var rival = Connected(rig, "Rival", 1);
+        rival.Client.CreateRoom("Arena", 4);
+        rig.WaitFor(() => rival.Failures.Count > 0, "the clash refused");
+        Assert.Equal(ErrorCode.RoomNameInUse, rival.Failures.Single().Code);
+        rival.Client.JoinRoom("Nowhere");
+        rig.WaitFor(() => rival.Failures.Count > 1, "an unknown name refused");
+        Assert.Equal(ErrorCode.RoomNotFound, rival.Failures[1].Code);
+    }
+
+    [Fact]
+    public void A_server_that_dies_leaves_every_lobby_with_its_rooms_while_the_other_rooms_play_on()
+    {
+        using var rig = new ClusterRig(3);
+        var (a1, a2) = (Connected(rig, "A1", 0), Connected(rig, "A2", 0));
+        a1.Client.CreateRoom("Alpha", 4);
+        rig.WaitFor(() => a1.Client.InRoom, "Alpha open");
+        a2.Client.JoinRoom("Alpha");
+        // Node 0 holds a room now, so the least loaded node for Beta is its creator's own.
+        var (b1, b2) = (Connected(rig, "B1", 1), Connected(rig, "B2", 2));
+        b1.Client.CreateRoom("Beta", 4);
+        rig.WaitFor(() => b1.Client.InRoom && a2.Client.InRoom, "Beta and Alpha open");
+        b2.Client.JoinRoom("Beta");
+        var watchers = new[] { Connected(rig, "W0", 0), Connected(rig, "W2", 2) };
+        foreach (var w in watchers) w.Client.JoinLobby();
+        rig.WaitFor(() => b2.Client.InRoom && watchers.All(w => w.Client.RoomList.ContainsKey("Beta") && w.Client.RoomList.ContainsKey("Alpha")),
+            "both rooms listed");
+
+        rig.Nodes[1].Program.Kill();
+        var clock = Stopwatch.StartNew();
+        rig.WaitFor(() => watchers.All(w => !w.Client.RoomList.ContainsKey("Beta")), "Beta gone from every lobby");
+        output.WriteLine($"Beta left the lobbies {clock.Elapsed.TotalSeconds:0.0} s after its server died.");
+
+        Assert.All(watchers, w => Assert.True(w.Client.RoomList.ContainsKey("Alpha")));
+        a1.Client.SetRoomProperties(new Dictionary<string, object?> { ["r"] = 2 });
+        rig.WaitFor(() => a2.Heard.ContainsKey("r"), "Alpha playing on");
+    }
+
+    [Fact]
+    public void A_player_sent_to_a_server_that_just_died_asks_again_and_hears_the_room_is_gone()
+    {
+        using var rig = new ClusterRig(2);
+        var host = Connected(rig, "Host", 1);
+        host.Client.CreateRoom("Gone", 4);
+        rig.WaitFor(() => host.Client.InRoom, "the room open");
+        rig.Nodes[1].Program.Kill();
+
+        // Node 0 still counts node 1 alive for a moment, so it sends the player there; nobody answers.
+        var joiner = Connected(rig, "Joiner", 0);
+        joiner.Client.JoinRoom("Gone");
+        rig.WaitFor(() => joiner.Failures.Count > 0, "the join answered");
+
+        var (code, message) = joiner.Failures.Single();
+        Assert.Equal(ErrorCode.RoomNotFound, code);
+        Assert.Contains("Gone", message);
+        Assert.Equal((0, 0, ClientState.Connected), (joiner.Joins, joiner.Disconnects.Count, joiner.Client.State));
+    }
+
+    static ClusterPlayer Connected(ClusterRig rig, string nickname, int node)
+    {
+        var player = rig.Player(nickname, node);
+        rig.WaitFor(() => player.Client.State == ClientState.Connected, $"{nickname} connected");
+        return player;
+    }
+}
