@@ -74,6 +74,10 @@ internal sealed partial class RoomDirectory
     /// <paramref name="elsewhere"/> set.
     /// </summary>
     public ListedRoom? Open(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, out short code,
+        System.Net.IPAddress? openedFrom = null) => Open(name, maxPlayers, isOpen, isVisible, thread, maxRooms, out code, openedFrom, out _);
+
+    /// <inheritdoc cref="Open(string, int, bool, bool, int, int, out short, System.Net.IPAddress?)"/>
+    public ListedRoom? Open(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, out short code,
         System.Net.IPAddress? openedFrom, out Cluster.ClusterClaim? elsewhere)
     {
         lock (gate)
@@ -152,6 +156,9 @@ internal sealed partial class RoomDirectory
     /// Holds a seat in the oldest open, visible room with one free, or returns null; in a cluster the oldest may be
     /// another node's, returned in <paramref name="elsewhere"/>.
     /// </summary>
+    public ListedRoom? ReserveRandom() => ReserveRandom(localOnly: true, out _);
+
+    /// <inheritdoc cref="ReserveRandom()"/>
     public ListedRoom? ReserveRandom(bool localOnly, out Cluster.ClusterRoom? elsewhere)
     {
         lock (gate)
