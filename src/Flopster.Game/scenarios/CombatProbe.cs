@@ -61,8 +61,7 @@ public sealed class CombatProbe
         float health = partner.statusProcessor?.health ?? 0f;
         if (health < lastHealth) DamageDealt += lastHealth - health;
         lastHealth = health;
-        foreach (var body in partner.bodyProcessor.rPart.Values)
-            if (!body.position.IsFinite() || !body.velocity.IsFinite() || !body.angularVelocity.IsFinite()) NonFinite = true;
+        if (FighterProbe.HasNonFinite(partner)) NonFinite = true;
     }
 
     float Sole()

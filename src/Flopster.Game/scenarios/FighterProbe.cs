@@ -58,7 +58,14 @@ public sealed class FighterProbe
             headingErrorSum += VectorMath.Angle(chest.forward.Flat(), actor.controlProcessor.direction.Flat());
             headingSamples++;
         }
-        foreach (var body in actor.bodyProcessor.rPart.Values)
-            if (!body.position.IsFinite() || !body.velocity.IsFinite() || !body.angularVelocity.IsFinite()) NonFinite = true;
+        if (HasNonFinite(actor)) NonFinite = true;
+    }
+
+    /// <summary>Whether any body of the fighter has a position, velocity or spin that is not a finite number.</summary>
+    public static bool HasNonFinite(Actor fighter)
+    {
+        foreach (var body in fighter.bodyProcessor.rPart.Values)
+            if (!body.position.IsFinite() || !body.velocity.IsFinite() || !body.angularVelocity.IsFinite()) return true;
+        return false;
     }
 }
