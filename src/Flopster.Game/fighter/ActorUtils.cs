@@ -21,6 +21,8 @@ public static class ActorUtils
     public const float TargetMaxTime = 60.0f;
     public const float IngoneMoveParam = 0.0f;
     public const float KillScore = 300.0f;
+    /// <summary>The most one hit can take: a whole health. No blow or weapon deals more.</summary>
+    public const int MaxHitDamage = 100;
     public const float DamageScoreRate = 1.0f;
     public const float MaxTime = 120.0f;
     public const float FixedTimePerformance = 1.2f;

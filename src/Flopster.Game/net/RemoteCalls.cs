@@ -15,15 +15,16 @@ public static class RemoteCalls
     /// <summary>The index, in the order the calls were designed in.</summary>
     public static readonly RemoteCall[] All =
     [
-        // Match participants: each peer speaks for its own participant; the master's runs the rounds.
+        // Match participants: each peer speaks for its own participant; the master's alone runs the rounds,
+        // in the online arenas there are. Points come a hit or a kill at a time.
         Own("RPC_Ready"),
-        Own("RPC_Score", typeof(float)),
-        Own("RPC_EnterGame", typeof(int)),
-        Own("RPC_EndRoom"),
+        Own("RPC_Score", typeof(float)).WithRange(0, 0, ActorUtils.KillScore),
+        MasterOwn("RPC_EnterGame", typeof(int)).WithRange(0, ArenaScenes.FirstOnlineArena, ArenaScenes.LastOnlineArena),
+        MasterOwn("RPC_EndRoom"),
 
         // Fighter status. Whoever saw a hit or a kill reports it through the victim's fighter; the killer hears
         // of its kill through its own fighter, from the victim's peer.
-        Anyone("NetRPC_ReceiveDamage", typeof(int)),
+        Anyone("NetRPC_ReceiveDamage", typeof(int)).WithRange(0, 0, ActorUtils.MaxHitDamage),
         Own("NetRPC_AttackConscious"),
         Anyone("NetRpc_BeKilled"),
         Anyone("NetRpc_LeadSelfKill", typeof(int)),
@@ -38,7 +39,7 @@ public static class RemoteCalls
         Own("NetRpc_WeaponPick", typeof(int), typeof(bool)),
         Master("NetRpc_WeaponDiliver", typeof(int), typeof(bool)),
         Own("NetRpc_WeaponDrop", typeof(WeaponType), typeof(bool)),
-        Own("NetRpc_FireBullet", typeof(Vector3), typeof(Vector3), typeof(float), typeof(WeaponType)),
+        Own("NetRpc_FireBullet", typeof(Vector3), typeof(Vector3), typeof(float), typeof(WeaponType)).WithRange(2, 0, ActorUtils.MaxHitDamage),
         Master("CreateNewCylinder", typeof(Vector3), typeof(int)),
 
         // The owner's button presses, replayed on its fighter's copies.
@@ -78,6 +79,8 @@ public static class RemoteCalls
     public static void Register() => NetworkService.Calls.Add(All);
 
     static RemoteCall Own(string name, params Type[] arguments) => new(name, CallSenders.Owner, arguments);
+
+    static RemoteCall MasterOwn(string name, params Type[] arguments) => new(name, CallSenders.OwnerWhileMaster, arguments);
 
     static RemoteCall Master(string name, params Type[] arguments) => new(name, CallSenders.MasterClient, arguments);
 

@@ -11,6 +11,9 @@ public sealed class RoomRules
 {
     private readonly ConcurrentDictionary<string, bool> templates = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, CallSenders> foreignCalls = new(StringComparer.Ordinal);
+    // The calls only a master may send through its own view, as their names' bytes: checked on every relayed
+    // call without making its name into text.
+    private volatile byte[][] masterOwnCalls = [];
 
     /// <summary>Allows network instantiation of exactly this template path.</summary>
     public RoomRules AllowTemplate(string path)
@@ -26,11 +29,29 @@ public sealed class RoomRules
     /// <summary>Lets the master client send this call through any view of the room.</summary>
     public RoomRules AllowCallFromMaster(string method) => AllowCall(method, CallSenders.MasterClient);
 
+    /// <summary>Lets only a view's owner send this call through it, and only while it is the master client.</summary>
+    public RoomRules AllowCallFromMasterOwner(string method) => AllowCall(method, CallSenders.OwnerWhileMaster);
+
     private RoomRules AllowCall(string method, CallSenders senders)
     {
         ArgumentException.ThrowIfNullOrEmpty(method);
         foreignCalls[method] = senders;
+        lock (foreignCalls)
+        {
+            masterOwnCalls = [.. foreignCalls.Where(kv => kv.Value == CallSenders.OwnerWhileMaster)
+                .Select(kv => System.Text.Encoding.UTF8.GetBytes(kv.Key))];
+        }
         return this;
+    }
+
+    /// <summary>Whether the call named by these UTF-8 bytes may come only from a master client speaking for its own view.</summary>
+    public bool NeedsMasterOwner(ReadOnlySpan<byte> methodUtf8)
+    {
+        foreach (var name in masterOwnCalls)
+        {
+            if (methodUtf8.SequenceEqual(name)) return true;
+        }
+        return false;
     }
 
     public bool IsTemplateAllowed(string path) => templates.ContainsKey(path);
@@ -63,7 +84,8 @@ public sealed class RoomRules
 
     /// <summary>
     /// Reads rules from text, one per line: "template PATH", "open-call METHOD" (any player) or "master-call METHOD"
-    /// (the master client) for calls through views of others; blank lines and lines starting with '#' are skipped.
+    /// (the master client) for calls through views of others, "master-own-call METHOD" for a call only the master
+    /// client may send, through its own view; blank lines and lines starting with '#' are skipped.
     /// </summary>
     public static RoomRules Parse(string text)
     {
@@ -83,9 +105,10 @@ public sealed class RoomRules
                 case "template": rules.AllowTemplate(value); break;
                 case "open-call": rules.AllowCallFromAnyone(value); break;
                 case "master-call": rules.AllowCallFromMaster(value); break;
+                case "master-own-call": rules.AllowCallFromMasterOwner(value); break;
                 // Every networked template is named, so nothing that does not exist is ever relayed.
                 case "template-prefix": throw new FormatException($"Line {lineNumber}: \"template-prefix\" is no longer read; list each template with \"template PATH\".");
-                default: throw new FormatException($"Line {lineNumber}: unknown rule \"{word}\" (expected template, open-call or master-call).");
+                default: throw new FormatException($"Line {lineNumber}: unknown rule \"{word}\" (expected template, open-call, master-call or master-own-call).");
             }
         }
         return rules;

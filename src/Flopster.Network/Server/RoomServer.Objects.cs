@@ -46,14 +46,21 @@ public sealed partial class RoomServer
         var call = RpcRequest.Splice(request, client.Actor, TimeMs, writer);
         // A view that is gone is a normal race with its destruction: drop quietly.
         if (client.Room is not { } room || room.FindObject(call.ViewId) is not { } spawn) return;
+        bool fromMaster = client.Actor == room.MasterActor;
         if (!room.Controls(client, spawn))
         {
             string method = System.Text.Encoding.UTF8.GetString(request[call.Method]);
-            if (!rules.MaySendThroughOthersView(method, client.Actor == room.MasterActor))
+            if (!rules.MaySendThroughOthersView(method, fromMaster))
             {
                 Refuse(client, ErrorCode.NotAllowed, $"\"{method}\" may not be sent through view {call.ViewId} by player {client.Actor}.");
                 return;
             }
+        }
+        else if (!fromMaster && rules.NeedsMasterOwner(request[call.Method]))
+        {
+            string method = System.Text.Encoding.UTF8.GetString(request[call.Method]);
+            Refuse(client, ErrorCode.NotAllowed, $"\"{method}\" comes only from the master client, and player {client.Actor} is not it.");
+            return;
         }
         switch (call.Target)
         {

@@ -28,6 +28,9 @@ public static class ArenaScenes
     /// <summary>Online arenas start at this number (the room's first scene).</summary>
     public const int FirstOnlineArena = 12;
 
+    /// <summary>The last online arena: a match of four rounds plays 12 to 15.</summary>
+    public const int LastOnlineArena = FirstOnlineArena + 3;
+
     /// <summary>Registers every arena scene builder.</summary>
     public static void Register()
     {
@@ -40,7 +43,7 @@ public static class ArenaScenes
                 BuildInterface();
             });
         }
-        for (int n = FirstOnlineArena; n <= FirstOnlineArena + 3; n++)
+        for (int n = FirstOnlineArena; n <= LastOnlineArena; n++)
         {
             var look = onlineLooks[n - FirstOnlineArena];
             SceneManager.Register("Battle" + n, () =>
