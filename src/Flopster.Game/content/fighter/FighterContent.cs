@@ -16,5 +16,6 @@ public static class FighterContent
         }
         Resources.RegisterTemplate(HumanTemplate, root => FighterTemplate.Build(root, human: true));
         Resources.RegisterTemplate(BotTemplate, root => FighterTemplate.Build(root, human: false));
+        FighterEffects.Register();
     }
 }

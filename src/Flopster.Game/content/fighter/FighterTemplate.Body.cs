@@ -5,7 +5,7 @@ namespace Flopster.Game;
 public static partial class FighterTemplate
 {
     // Heights in the standing frame, feet on the ground at 0.
-    const float BallRadius = 0.13f;
+    internal const float BallRadius = 0.13f;
     const float PelvisY = 0.43f, ChestY = 0.85f, HeadY = 1.34f;
     const float WaistJointY = 0.58f, NeckY = 1.13f;
     const float HipX = 0.21f, HipY = 0.52f, KneeY = 0.34f, AnkleY = 0.12f;
