@@ -2,17 +2,14 @@ namespace Flopster.Game;
 
 /// <summary>
 /// The fighter's effect templates: circling stars for a knocked-out head, the glowing ring under
-/// the player's own fighter and the flat shadow of the low drawing tier. Each is placed turned
-/// 90° about x (the stars and ring) or squashed flat (the shadow), and sits a little under the
-/// ball's centre, so the shapes are laid out here to come out level on the ground.
+/// the player's own fighter and the flat shadow of the low drawing tier. The stars and ring are
+/// placed turned 90° about x, so their shapes are laid out here to come out level; the ring and
+/// shadow keep to the ground under the ball whatever height their parent part is at.
 /// </summary>
 public static class FighterEffects
 {
     static readonly Quaternion Placed = Quat.AngleAxis(90f, VectorMath.Right);
     static readonly Quaternion Unplaced = Quaternion.Inverse(Placed);
-
-    // The ring and shadow are put 0.32 under the ball's centre, which rides this high over the ground.
-    const float GroundLift = 0.32f - FighterTemplate.BallRadius + 0.01f;
 
     public static void Register()
     {
@@ -43,7 +40,7 @@ public static class FighterEffects
         var glow = new Material("Aura", Color.FromHex("#5CF2FF")) { emission = 1f };
         var ring = new GameObject("Ring", root.transform);
         ring.transform.localRotation = Unplaced;
-        ring.transform.localPosition = Unplaced.Rotate(new Vector3(0f, GroundLift, 0f));
+        ring.AddComponent<OnGround>();
         for (int i = 0; i < 18; i++)
         {
             float a = i * MathF.Tau / 18f;
@@ -57,9 +54,8 @@ public static class FighterEffects
     static void BuildShadow(GameObject root)
     {
         var dark = new Material("Shadow", new Color(0.08f, 0.08f, 0.1f, 1f)) { smoothness = 0f };
-        // The object is squashed to a thousandth in height, so its lift is given a thousand times over.
         var disc = new GameObject("Shadow", root.transform);
-        disc.transform.localPosition = new Vector3(0f, GroundLift / 0.001f, 0f);
+        disc.AddComponent<OnGround>();
         Piece(disc, Mesh.Cylinder(0.5f, 1f), dark);
     }
 
@@ -69,5 +65,19 @@ public static class FighterEffects
         r.mesh = mesh;
         r.sharedMaterial = material;
         r.castShadows = false;
+    }
+
+    /// <summary>Keeps its object just over the ground the fighter's ball rolls on.</summary>
+    sealed class OnGround : Behaviour
+    {
+        Transform? ball;
+
+        protected override void LateUpdate()
+        {
+            ball ??= transform.root.GetComponent<Actor>()?.bodyProcessor?.tPart.GetValueOrDefault(BodyProcessor.Part.Ball);
+            if (ball == null) return;
+            Vector3 p = transform.position;
+            transform.position = new Vector3(p.X, ball.position.Y - FighterTemplate.BallRadius + 0.01f, p.Z);
+        }
     }
 }
