@@ -26,6 +26,7 @@ public sealed class CommandLine
     public bool AdsFail { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public bool FullScreen { get; private set; }
+    public bool Autoplay { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -44,6 +45,7 @@ public sealed class CommandLine
           --window WxH            open the window at this size (e.g. 1280x720), kept as the player's choice
           --fullscreen            open in full screen, kept as the player's choice
           --ads-fail              every simulated advert fails to load (the game without adverts)
+          --autoplay              a built-in pilot plays: Play, fight, decline the revival, Continue; one JSON line per battle
           --server HOST:PORT      play online through this room server
           --host-port N           host (or join) the embedded room server on this port (default 27960)
           --netcheck ROOM         check online play headless: meet in ROOM, exchange, print one JSON line
@@ -92,6 +94,7 @@ public sealed class CommandLine
                 case "--scenario": c.Scenario = Value(); break;
                 case "--sparring": c.Sparring = true; break;
                 case "--ads-fail": c.AdsFail = true; break;
+                case "--autoplay": c.Autoplay = true; break;
                 case "--window": c.Window = WindowSize(Value()); break;
                 case "--fullscreen": c.FullScreen = true; break;
                 case "--server":

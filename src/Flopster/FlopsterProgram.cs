@@ -38,6 +38,7 @@ public static class FlopsterProgram
         var engine = GameBootstrap.CreateEngine();
         using (engine.Enter()) SimulatedAds.FailLoads = options.AdsFail;
         if (options.Trace) TraceTo(Console.Out);
+        if (options.Autoplay) Autopilot.Start(Console.Out);
         if (script != null) engine.FrameStarting += () => script.PlayFrame(Time.frameCount + 1);
 
         var problems = new List<string>();

@@ -18,6 +18,12 @@ public partial class Actor
         ? netViewProcessor != null && netViewProcessor.IsMine
         : ID == ActorUtils.MineID;
 
+    /// <summary>
+    /// Whether this device runs the fighter's body and holds: every fighter in single player (the
+    /// computer fighters too, though they are nobody's own), this peer's own online.
+    /// </summary>
+    public bool SimulatedHere => GlobalManager.Instance.gameMode == EGameMode.SinglePlayer || IsMine;
+
     public bool IsHumanMine => ControledBy == ControledTypes.Human && IsMine;
 
     public bool IsBotMine => ControledBy == ControledTypes.AI && IsMine;

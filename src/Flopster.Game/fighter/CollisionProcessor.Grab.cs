@@ -8,10 +8,10 @@ public partial class CollisionProcessor
     const float GrabBreakForce = 3000f, GrabBreakTorque = 3000f;
     const float GrabAnchorOffset = 0.1f;
 
-    /// <summary>A grabbing hand of this peer's fighter takes hold of what it touches.</summary>
+    /// <summary>A grabbing hand of a fighter this device runs takes hold of what it touches.</summary>
     void GrabCheck(Collision collision)
     {
-        if (actor == null || !actor.IsMine || thisTransform == null) return;
+        if (actor == null || !actor.SimulatedHere || thisTransform == null) return;
         var rig = actor.bodyProcessor;
         if (rig.tPart.GetValueOrDefault(BodyProcessor.Part.LeftHand) == thisTransform) TryHold(collision, true);
         else if (rig.tPart.GetValueOrDefault(BodyProcessor.Part.RightHand) == thisTransform) TryHold(collision, false);
@@ -35,7 +35,8 @@ public partial class CollisionProcessor
         var body = collision.rigidbody;
         var joint = MakeHold(isLeft, body);
         Keep(isLeft, joint, body, body?.transform.root.GetComponent<Actor>());
-        VibratorDirector.SetVibrator();
+        // Only the player's own catch shakes the device.
+        if (actor.IsMine) VibratorDirector.SetVibrator();
         TellOthersOfCarry(isLeft, body);
     }
 

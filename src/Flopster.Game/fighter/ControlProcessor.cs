@@ -98,6 +98,31 @@ public abstract class ControlProcessor
     public virtual void OtherCheck() { }
     public virtual void WeaponCheck() { }
 
+    /// <summary>
+    /// Ground from the legs and the ball; for a moment after a jump starts, ground contact is ignored.
+    /// </summary>
+    protected void CheckGround()
+    {
+        bool touches = PartOnGround(BodyProcessor.Part.LeftLeg) || PartOnGround(BodyProcessor.Part.RightLeg)
+            || PartOnGround(BodyProcessor.Part.Ball);
+        if (!touches) onGround = false;
+        else if (groundCheckDelay <= 0f) onGround = true;
+        else
+        {
+            onGround = false;
+            groundCheckDelay -= Time.deltaTime;
+        }
+    }
+
+    bool PartOnGround(BodyProcessor.Part part) => Body.cScript.TryGetValue(part, out var p) && p.partOnGround;
+
+    /// <summary>On the ground: runs while there is a movement command and strength enough, else stands.</summary>
+    protected void ChooseStandOrRun()
+    {
+        bool still = rawDirection.X == 0f && rawDirection.Z == 0f;
+        actor.actorState = actor.applyedForce > 0.5f && !still ? Actor.ActorState.Run : Actor.ActorState.Stand;
+    }
+
     /// <summary>The rig of the fighter.</summary>
     protected BodyProcessor Body => actor.bodyProcessor;
 

@@ -59,20 +59,7 @@ public partial class ControlProcessorHuman : ControlProcessor
             : direction + new Vector3(0f, 0.2f, 0f);
     }
 
-    public override void GroundCheck()
-    {
-        bool touches = PartOnGround(BodyProcessor.Part.LeftLeg) || PartOnGround(BodyProcessor.Part.RightLeg)
-            || PartOnGround(BodyProcessor.Part.Ball);
-        if (!touches) onGround = false;
-        else if (groundCheckDelay <= 0f) onGround = true;
-        else
-        {
-            onGround = false;
-            groundCheckDelay -= Dt;
-        }
-    }
-
-    bool PartOnGround(BodyProcessor.Part part) => Body.cScript.TryGetValue(part, out var p) && p.partOnGround;
+    public override void GroundCheck() => CheckGround();
 
     public override void ThrowCheck()
     {
@@ -114,11 +101,7 @@ public partial class ControlProcessorHuman : ControlProcessor
         if (fallTimer >= 0.6f) State = Actor.ActorState.Fall;
     }
 
-    public override void RunCheck()
-    {
-        bool still = rawDirection.X == 0f && rawDirection.Z == 0f;
-        State = actor.applyedForce > 0.5f && !still ? Actor.ActorState.Run : Actor.ActorState.Stand;
-    }
+    public override void RunCheck() => ChooseStandOrRun();
 
     public override void ClimbCheck()
     {

@@ -54,8 +54,8 @@ public partial class StatusProcessor : Behaviour, INetworkObservable
         if (State != Actor.ActorState.Unconscious)
         {
             SpendStaminaOnHolds();
-            if (stamina <= 0f && actor.IsMine) ReleaseHeld();
-            if (actor.IsMine) ReleaseVanishedHolds();
+            if (stamina <= 0f && actor.SimulatedHere) ReleaseHeld();
+            if (actor.SimulatedHere) ReleaseVanishedHolds();
             maxUnconsciousTime = Math.Clamp(maxUnconsciousTime - Dt / KnockoutRecoverySeconds, minUnconsciousTime, MAXCONSTUNCONSCIOUSTIME);
             UpdateStamina();
         }

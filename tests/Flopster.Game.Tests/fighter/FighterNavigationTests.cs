@@ -19,7 +19,8 @@ public class FighterNavigationTests
     public void A_bots_agent_pulled_back_to_the_ball_stands_on_the_mesh_and_runs_ahead_to_its_destination()
     {
         using var run = new FighterRun();
-        var bot = run.Arena.Spawn(FighterContent.BotTemplate, new Vector3(0f, 0.02f, 0f), id: 2);
+        // Held still, so the agent is seen alone; the computer's plan is tested with the computer control.
+        var bot = FighterRun.Still(run.Arena.Spawn(FighterContent.BotTemplate, new Vector3(0f, 0.02f, 0f), id: 2));
         run.Seconds(0.5f);
         var rig = bot.bodyProcessor;
         var agent = rig.agent!;

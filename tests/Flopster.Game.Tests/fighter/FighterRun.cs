@@ -81,6 +81,15 @@ public sealed class FighterRun : IDisposable
         return false;
     }
 
+    /// <summary>Leaves a computer fighter wanting nothing (it stands where it is), for tests of what others do to it.</summary>
+    public static Actor Still(Actor actor)
+    {
+        actor.controlProcessor = new StillControl { actor = actor };
+        return actor;
+    }
+
+    sealed class StillControl : ControlProcessor { }
+
     public void Steps(int n)
     {
         for (int i = 0; i < n; i++) Arena.Step();

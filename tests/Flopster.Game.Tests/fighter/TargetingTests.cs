@@ -74,9 +74,10 @@ public class TargetingTests
     static (Actor bot, Actor player, Actor other) Three(FighterRun run)
     {
         var player = run.Human(0f, at: new Vector3(3f, 0.02f, 0f));
-        var other = run.Arena.Spawn(FighterContent.BotTemplate, new Vector3(-1.5f, 0.02f, 0f), id: 2);
+        // The computer fighters stand still, so no blow of theirs changes a grudge under the test.
+        var other = FighterRun.Still(run.Arena.Spawn(FighterContent.BotTemplate, new Vector3(-1.5f, 0.02f, 0f), id: 2));
         other.gameObject.name = "Bot_2";
-        var bot = run.Arena.Spawn(FighterContent.BotTemplate, new Vector3(0f, 0.02f, 0f), id: 3);
+        var bot = FighterRun.Still(run.Arena.Spawn(FighterContent.BotTemplate, new Vector3(0f, 0.02f, 0f), id: 3));
         bot.gameObject.name = "Bot_3";
         run.Seconds(1f);
         return (bot, player, other);

@@ -59,7 +59,11 @@ public static partial class FighterTemplate
         }
         var skin = root.AddComponent<SkinnedParts>();
         BuildBody(root.transform, actor, skin);
-        new GameObject("HelperAgent", root.transform).AddComponent<NavMeshAgent>();
+        // The computer's plan steers the body after this agent: about as quick as a run, so it leads
+        // the body without leaving it behind.
+        var agent = new GameObject("HelperAgent", root.transform).AddComponent<NavMeshAgent>();
+        agent.speed = 1.4f;
+        agent.acceleration = 6f;
     }
 
     static int CharacterLayer => Math.Max(0, LayerMask.NameToLayer("Character"));
