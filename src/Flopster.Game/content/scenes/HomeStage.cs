@@ -27,5 +27,8 @@ public static class HomeStage
         var look = new Vector3(at.X, floorTop + 0.9f, at.Z);
         camera.transform.position = look + new Vector3(0f, 0.9f, -4.6f);
         camera.transform.LookAt(look);
+        var fit = camera.AddComponent<PreviewCamera>();
+        fit.target = look;
+        fit.offset = new Vector3(0f, 0.9f, -4.6f);
     }
 }
