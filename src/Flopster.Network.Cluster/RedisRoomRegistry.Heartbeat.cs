@@ -8,12 +8,15 @@ public sealed partial class RedisRoomRegistry
     private volatile bool running;
     private Func<int> load = () => 0;
     private Action<IReadOnlyList<ClusterRoom>> refreshed = _ => { };
+    private Action rejoined = () => { };
+    private bool beaten;
 
-    public void Attach(Func<int> rooms, Action<IReadOnlyList<ClusterRoom>> onRefresh)
+    public void Attach(Func<int> rooms, Action<IReadOnlyList<ClusterRoom>> onRefresh, Action onRejoin)
     {
         if (running) return;
         load = rooms;
         refreshed = onRefresh;
+        rejoined = onRejoin;
         running = true;
         thread = new Thread(Loop) { IsBackground = true, Name = "Flopster cluster registry" };
         thread.Start();
@@ -36,7 +39,7 @@ public sealed partial class RedisRoomRegistry
                 if (!reachable) log("Cluster: the registry answers again.");
                 reachable = true;
             }
-            catch (RedisException ex)
+            catch (Exception ex) when (ex is RedisException or ClusterUnavailableException)
             {
                 // One line when it goes, one when it comes back: not one per attempt.
                 if (reachable) log($"Cluster: the registry does not answer: {ex.Message}");
@@ -49,9 +52,16 @@ public sealed partial class RedisRoomRegistry
     /// <summary>This node is alive with its load; nodes that stopped beating are dropped with their rooms.</summary>
     private void Beat()
     {
-        var dead = (RedisResult[])db.ScriptEvaluate(RegistryScripts.Heartbeat, keys,
+        var reply = (RedisResult[])db.ScriptEvaluate(RegistryScripts.Heartbeat, keys,
             [prefix, NodeId, address, load(), (long)timings.NodeTimeout.TotalMilliseconds])!;
-        foreach (var node in dead) log($"Cluster: node {node} stopped answering; its rooms are gone from the lobby.");
+        foreach (var node in (RedisResult[])reply[1]!) log($"Cluster: node {node} stopped answering; its rooms are gone from the lobby.");
+        if ((int)reply[0] == 0 && beaten)
+        {
+            // The registry lost sight of this node for longer than the time-out and dropped its rooms: claim them again.
+            log("Cluster: this node was dropped from the registry while it could not reach it; registering its rooms again.");
+            rejoined();
+        }
+        beaten = true;
     }
 
     private List<ClusterRoom> ReadRooms()

@@ -30,14 +30,18 @@ internal static class RegistryScripts
         end
         """;
 
-    /// <summary>ARGV: prefix, node, address, load. Returns the dropped nodes that stopped beating (ARGV[5] ms ago).</summary>
+    /// <summary>
+    /// ARGV: prefix, node, address, load, heartbeat timeout. Returns whether the node was still registered, and the
+    /// nodes dropped because they stopped beating.
+    /// </summary>
     public const string Heartbeat = Now + "\n" + Drop + "\n" + """
+        local present = redis.call('ZSCORE', KEYS[1], ARGV[2]) and 1 or 0
         redis.call('ZADD', KEYS[1], now, ARGV[2])
         redis.call('HSET', KEYS[2], ARGV[2], ARGV[3])
         redis.call('HSET', KEYS[3], ARGV[2], ARGV[4])
         local dead = redis.call('ZRANGEBYSCORE', KEYS[1], '-inf', now - tonumber(ARGV[5]))
         for _, n in ipairs(dead) do drop(n) end
-        return dead
+        return {present, dead}
         """;
 
     /// <summary>ARGV: prefix, node. The node leaves with its rooms.</summary>

@@ -34,9 +34,10 @@ public interface IClusterRegistry
 
     /// <summary>
     /// Starts the heartbeat: <paramref name="rooms"/> is this node's load, and every refresh of the cluster's rooms
-    /// (every node's, oldest first) is handed to <paramref name="refreshed"/>.
+    /// (every node's, oldest first) is handed to <paramref name="refreshed"/>. When the registry dropped this node
+    /// (it could not reach it for a while) <paramref name="rejoined"/> is called to register its rooms again.
     /// </summary>
-    void Attach(Func<int> rooms, Action<IReadOnlyList<ClusterRoom>> refreshed);
+    void Attach(Func<int> rooms, Action<IReadOnlyList<ClusterRoom>> refreshed, Action rejoined);
 }
 
 /// <summary>A name taken for a room on <paramref name="Node"/>, reached at <paramref name="Address"/>; rooms open in <paramref name="Order"/>.</summary>

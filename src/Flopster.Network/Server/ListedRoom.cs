@@ -25,7 +25,7 @@ internal sealed class ListedRoom(string name, int thread, int maxPlayers, bool i
     public bool IsClosed { get; set; }
 
     /// <summary>Its place in the order rooms opened (over the whole cluster in one), which join random fills first.</summary>
-    public long Order { get; init; }
+    public long Order { get; set; }
 
     public bool HasSeat => Members + Reserved < MaxPlayers;
 

@@ -20,7 +20,24 @@ internal sealed partial class RoomDirectory
     public bool InCluster => cluster != null;
 
     /// <summary>Starts the node's heartbeat, with its room count as its load.</summary>
-    public void JoinCluster() => cluster?.Attach(() => { lock (gate) return byName.Count; }, Refreshed);
+    public void JoinCluster() => cluster?.Attach(() => { lock (gate) return byName.Count; }, Refreshed, Reregister);
+
+    /// <summary>
+    /// The registry forgot this node's rooms: each is claimed again for this node. One whose name another node took
+    /// meanwhile plays on for its members but is no longer listed or found through other nodes.
+    /// </summary>
+    private void Reregister()
+    {
+        lock (gate)
+        {
+            foreach (var room in order.ToList())
+            {
+                if (cluster!.Claim(room.Name, room.MaxPlayers, room.IsOpen, room.IsVisible, anyNode: false) is not { } claim) continue;
+                room.Order = claim.Order;
+                cluster.Publish(room.Name, room.Members, room.IsOpen, room.IsVisible);
+            }
+        }
+    }
 
     /// <summary>The registry's newest list of the cluster's rooms: lobby members hear what changed on other nodes.</summary>
     public void Refreshed(IReadOnlyList<ClusterRoom> rooms)

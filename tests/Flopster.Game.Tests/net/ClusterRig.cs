@@ -15,7 +15,9 @@ public sealed class ClusterRig : IDisposable
     public ClusterRig(int nodes, params string[] redisArgs)
     {
         Redis = new RedisServer(redisArgs);
-        for (int i = 0; i < nodes; i++) Nodes.Add(StartNode());
+        // Started side by side: each takes a moment to load.
+        for (int i = 0; i < nodes; i++) Nodes.Add(StartNode(wait: false));
+        foreach (var node in Nodes) node.Program.WaitForLine("of the cluster at");
     }
 
     public RedisServer Redis { get; }
@@ -31,9 +33,9 @@ public sealed class ClusterRig : IDisposable
         return (program, port);
     }
 
-    public ClusterPlayer Player(string nickname, int node)
+    public ClusterPlayer Player(string nickname, int node, LiteNetSettings? settings = null)
     {
-        var player = new ClusterPlayer(nickname, Nodes[node].Port);
+        var player = new ClusterPlayer(nickname, Nodes[node].Port, settings);
         players.Add(player);
         return player;
     }
@@ -62,9 +64,9 @@ public sealed class ClusterRig : IDisposable
 /// <summary>A room client on loopback and what its game would have heard.</summary>
 public sealed class ClusterPlayer
 {
-    public ClusterPlayer(string nickname, int port)
+    public ClusterPlayer(string nickname, int port, LiteNetSettings? settings = null)
     {
-        Client = new RoomClient(() => new LiteNetClientTransport("127.0.0.1", port), log: line => { lock (Log) Log.Add(line); }) { NickName = nickname };
+        Client = new RoomClient(() => new LiteNetClientTransport("127.0.0.1", port, settings), log: line => { lock (Log) Log.Add(line); }) { NickName = nickname };
         Client.JoinedRoom += () => Joins++;
         Client.Disconnected += reason => Disconnects.Add(reason);
         Client.CreateRoomFailed += (code, message) => Failures.Add((code, message));

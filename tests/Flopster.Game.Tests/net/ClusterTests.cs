@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Flopster.Network.Client;
 using Flopster.Network.Protocol;
+using Flopster.Network.Transport;
 using Xunit.Abstractions;
 
 namespace Flopster.Game.Tests.net;
@@ -112,9 +113,33 @@ public sealed class ClusterTests(ITestOutputHelper output)
         Assert.Equal((0, 0, ClientState.Connected), (joiner.Joins, joiner.Disconnects.Count, joiner.Client.State));
     }
 
-    static ClusterPlayer Connected(ClusterRig rig, string nickname, int node)
+    [Fact]
+    public void A_server_that_froze_past_the_time_out_lists_its_rooms_again_when_it_wakes()
     {
-        var player = rig.Player(nickname, node);
+        using var rig = new ClusterRig(2);
+        // Its player waits out the freeze rather than give up on the server.
+        var host = Connected(rig, "Host", 1, new LiteNetSettings { DisconnectTimeoutMs = 30_000 });
+        host.Client.CreateRoom("Sleepy", 4);
+        var watcher = Connected(rig, "Watcher", 0);
+        watcher.Client.JoinLobby();
+        rig.WaitFor(() => host.Client.InRoom && watcher.Client.RoomList.ContainsKey("Sleepy"), "the room listed");
+
+        rig.Nodes[1].Program.Freeze(true);
+        rig.WaitFor(() => !watcher.Client.RoomList.ContainsKey("Sleepy"), "the frozen server's room dropped");
+        rig.Nodes[1].Program.Freeze(false);
+        rig.WaitFor(() => watcher.Client.RoomList.ContainsKey("Sleepy"), "the room listed again");
+
+        // Its name is its room's again: nobody else can take it, and a newcomer through the other server gets in.
+        watcher.Client.CreateRoom("Sleepy", 4);
+        rig.WaitFor(() => watcher.Failures.Count > 0, "the name refused");
+        Assert.Equal(ErrorCode.RoomNameInUse, watcher.Failures.Single().Code);
+        watcher.Client.JoinRoom("Sleepy");
+        rig.WaitFor(() => watcher.Client.InRoom && host.Client.Room!.PlayerCount == 2, "the newcomer in the room");
+    }
+
+    static ClusterPlayer Connected(ClusterRig rig, string nickname, int node, LiteNetSettings? settings = null)
+    {
+        var player = rig.Player(nickname, node, settings);
         rig.WaitFor(() => player.Client.State == ClientState.Connected, $"{nickname} connected");
         return player;
     }

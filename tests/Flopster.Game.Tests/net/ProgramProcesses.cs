@@ -106,6 +106,13 @@ public sealed class RunningProgram : IDisposable
         }
     }
 
+    /// <summary>Stops (SIGSTOP) or resumes (SIGCONT) the program, as a machine that freezes for a while.</summary>
+    public void Freeze(bool frozen)
+    {
+        using var kill = Process.Start("kill", [frozen ? "-STOP" : "-CONT", process.Id.ToString()]);
+        kill.WaitForExit();
+    }
+
     /// <summary>Ends the program at once, as a crash or a pulled plug would: it says goodbye to nobody.</summary>
     public void Kill()
     {
