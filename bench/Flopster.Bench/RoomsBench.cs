@@ -16,7 +16,7 @@ internal static class RoomsBench
 
     public static int Run(string[] args)
     {
-        int step = 100, most = 4, at = 0;
+        int step = 100, most = 4, at = 0, nodes = 0;
         string only = "";
         for (int i = 0; i < args.Length; i++)
         {
@@ -28,14 +28,16 @@ internal static class RoomsBench
             }
             if (args[i] == "--step" && i + 1 < args.Length && int.TryParse(args[++i], out step) && step > 0) continue;
             if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[++i], out most) && most > 0) continue;
-            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS]");
+            if (args[i] == "--cluster" && i + 1 < args.Length && int.TryParse(args[++i], out nodes) && nodes > 1) continue;
+            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--cluster NODES]");
             return 2;
         }
+        if (nodes > 1) return CompareCluster(nodes, step);
         if (only.Length > 0)
         {
             // One level only, on --threads threads: for looking into a figure.
             using var child = new RoomsServerChild(only, most);
-            Print(Measure(child, only, at, Drivers(most), most), at, most);
+            Print(Measure([child], only, at, Drivers(most), most), at, most);
             return 0;
         }
         var (rttP50, rttP99) = RoundTrip();
@@ -75,7 +77,7 @@ internal static class RoomsBench
         for (int rooms = step; ; rooms += step)
         {
             using var child = new RoomsServerChild(kind, threads);
-            var level = Measure(child, kind, rooms, drivers, threads);
+            var level = Measure([child], kind, rooms, drivers, threads);
             var r = level.Load;
             Print(level, rooms, threads);
             if (!r.Complete || !(r.P99Ms < TargetP99Ms)) break;
@@ -97,20 +99,48 @@ internal static class RoomsBench
             : $"  {rooms,5} rooms: not every player got a seat");
     }
 
-    private static Level Measure(RoomsServerChild child, string kind, int rooms, int drivers, int threads)
+    /// <summary>
+    /// The same load on one room server of one thread and on a cluster of <paramref name="nodes"/> such servers:
+    /// players connect to the nodes in turn, so most are sent to another node for their room.
+    /// </summary>
+    private static int CompareCluster(int nodes, int step)
+    {
+        Console.WriteLine($"load: rooms of 4, each player 10 states/s + 1 call/s; one server thread per node, each node in its own process on 127.0.0.1");
+        var counts = new Dictionary<int, int>();
+        foreach (int n in new[] { 1, nodes })
+        {
+            Console.WriteLine(n == 1 ? "one room server:" : $"cluster of {n} room servers:");
+            int drivers = Drivers(n);
+            for (int rooms = step * n; ; rooms += step * n)
+            {
+                using var cluster = new RoomsCluster(n);
+                var level = Measure(cluster.Servers, "rooms", rooms, drivers, 1);
+                Print(level, rooms, n);
+                if (!level.Load.Complete || !(level.Load.P99Ms < TargetP99Ms)) break;
+                counts[n] = rooms;
+            }
+        }
+        int one = counts.GetValueOrDefault(1), many = counts.GetValueOrDefault(nodes);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"bench\":\"rooms-cluster\",\"nodes\":{nodes},\"roomsOnOneServer\":{one},\"roomsOnCluster\":{many},\"gain\":{(one > 0 ? (double)many / one : double.NaN):F2}}}"));
+        return 0;
+    }
+
+    private static Level Measure(IReadOnlyList<RoomsServerChild> servers, string kind, int rooms, int drivers, int threads)
     {
         (long Allocated, double CpuMs) start = default, end = default;
         var load = new RoomsLoad(rooms, drivers, (i, latencies, random) => kind == "relay"
-            ? new BarePlayer(Host, child.Port, latencies, random)
-            : new RoomsPlayer(Host, child.Port, $"P{i}", $"bench {i / 4}", i % 4 == 0, latencies, random));
+            ? new BarePlayer(Host, servers[0].Port, latencies, random)
+            : new RoomsPlayer(Host, servers[i % servers.Count].Port, $"P{i}", $"bench {i / 4}", i % 4 == 0, latencies, random));
         var result = load.Run(TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(4), measuring =>
         {
-            if (measuring) start = child.Mark();
-            else end = child.Mark();
+            var mark = servers.Select(s => s.Mark()).Aggregate((a, b) => (a.Allocated + b.Allocated, a.CpuMs + b.CpuMs));
+            if (measuring) start = mark;
+            else end = mark;
         });
         double messages = Math.Max(1, result.Sent);
         double cpuMs = end.CpuMs - start.CpuMs;
         return new Level(result, cpuMs * 1000 / messages, (end.Allocated - start.Allocated) / messages,
-            result.Seconds > 0 ? cpuMs / 1000 / result.Seconds / threads : double.NaN);
+            result.Seconds > 0 ? cpuMs / 1000 / result.Seconds / (threads * servers.Count) : double.NaN);
     }
 }

@@ -8,7 +8,7 @@ internal sealed class RoomsServerChild : IDisposable
 {
     private readonly Process process;
 
-    public RoomsServerChild(string kind, int threads)
+    public RoomsServerChild(string kind, int threads, string? cluster = null)
     {
         string self = Environment.ProcessPath!;
         var info = new ProcessStartInfo(self) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -17,6 +17,11 @@ internal sealed class RoomsServerChild : IDisposable
         // Run as "dotnet Flopster.Bench.dll" the program is the dll, not the host.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(RoomsServerChild).Assembly.Location);
         foreach (var a in new[] { "rooms-server", kind, threads.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
+        if (cluster != null)
+        {
+            info.ArgumentList.Add("--cluster");
+            info.ArgumentList.Add(cluster);
+        }
         process = Process.Start(info) ?? throw new InvalidOperationException("Cannot start the server process.");
         string? line = process.StandardOutput.ReadLine();
         if (line == null || !line.StartsWith("port ", StringComparison.Ordinal)) throw new InvalidOperationException($"The server process said \"{line}\".");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Flopster.Network.Cluster;
 using Flopster.Network.Server;
 using Flopster.Network.Transport;
 
@@ -14,11 +15,14 @@ internal static class RoomsServerProcess
 {
     public static int Run(string[] args)
     {
-        if (args.Length != 2 || args[0] is not ("rooms" or "relay") || !int.TryParse(args[1], out int threads) || threads < 1)
+        if (args.Length is not (2 or 4) || args[0] is not ("rooms" or "relay") || !int.TryParse(args[1], out int threads) || threads < 1
+            || (args.Length == 4 && args[2] != "--cluster"))
         {
-            Console.Error.WriteLine("Usage: Flopster.Bench rooms-server rooms|relay THREADS");
+            Console.Error.WriteLine("Usage: Flopster.Bench rooms-server rooms|relay THREADS [--cluster redis://HOST:PORT]");
             return 2;
         }
+        int clusterPort = 0;
+        using var registry = args.Length == 4 ? JoinCluster(args[3], out clusterPort) : null;
         IDisposable server;
         int port;
         if (args[0] == "relay")
@@ -30,9 +34,13 @@ internal static class RoomsServerProcess
         else
         {
             var rules = new RoomRules().AllowTemplate("Prefabs/Character_New");
-            var rooms = new RoomServerGroup(threads, _ => new LiteNetServerTransport(IPAddress.Loopback, 0), rules,
+            var rooms = new RoomServerGroup(threads, i => new LiteNetServerTransport(IPAddress.Loopback, registry != null && i == 0 ? clusterPort : 0), rules,
                 // Every simulated player connects from this machine: the per-address shares and the memory budget are lifted.
-                new RoomServerOptions { MaxRooms = 100_000, MaxConnectionsPerAddress = int.MaxValue, MaxRoomsPerAddress = int.MaxValue, MemoryBudgetBytes = long.MaxValue });
+                new RoomServerOptions
+                {
+                    MaxRooms = 100_000, MaxConnectionsPerAddress = int.MaxValue, MaxRoomsPerAddress = int.MaxValue, MemoryBudgetBytes = long.MaxValue,
+                    Cluster = registry,
+                });
             if (!rooms.Start()) { Console.Error.WriteLine("Cannot start the server."); return 1; }
             port = rooms.Port;
             server = rooms;
@@ -52,5 +60,14 @@ internal static class RoomsServerProcess
             }
         }
         return 0;
+    }
+
+    /// <summary>A node of the cluster at <paramref name="url"/>, listening on a port picked now (other nodes send players to it).</summary>
+    private static RedisRoomRegistry JoinCluster(string url, out int port)
+    {
+        using (var probe = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Loopback, 0))) port = ((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        var settings = RedisClusterSettings.Parse(url, null, Environment.GetEnvironmentVariable, out string? error)
+            ?? throw new ArgumentException(error);
+        return RedisRoomRegistry.Connect(settings, $"127.0.0.1:{port}", line => Console.Error.WriteLine(line));
     }
 }

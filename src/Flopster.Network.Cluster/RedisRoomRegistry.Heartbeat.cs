@@ -10,6 +10,7 @@ public sealed partial class RedisRoomRegistry
     private Action<IReadOnlyList<ClusterRoom>> refreshed = _ => { };
     private Action rejoined = () => { };
     private bool beaten;
+    private string version = "";
 
     public void Attach(Func<int> rooms, Action<IReadOnlyList<ClusterRoom>> onRefresh, Action onRejoin)
     {
@@ -35,7 +36,7 @@ public sealed partial class RedisRoomRegistry
                     nextBeat = DateTime.UtcNow + timings.Heartbeat;
                     Beat();
                 }
-                refreshed(ReadRooms());
+                if (ReadRooms() is { } rooms) refreshed(rooms);
                 if (!reachable) log("Cluster: the registry answers again.");
                 reachable = true;
             }
@@ -64,11 +65,15 @@ public sealed partial class RedisRoomRegistry
         beaten = true;
     }
 
-    private List<ClusterRoom> ReadRooms()
+    /// <summary>The cluster's rooms, or null when nothing changed since the last read.</summary>
+    private List<ClusterRoom>? ReadRooms()
     {
-        var fields = (RedisResult[])db.ScriptEvaluate(RegistryScripts.Rooms, keys, [prefix, (long)timings.NodeTimeout.TotalMilliseconds])!;
+        var fields = (RedisResult[])db.ScriptEvaluate(RegistryScripts.Rooms, keys, [prefix, (long)timings.NodeTimeout.TotalMilliseconds, version])!;
+        string read = (string)fields[0]!;
+        if (read == version) return null;
+        version = read;
         var rooms = new List<ClusterRoom>(fields.Length / 8);
-        for (int i = 0; i + 8 <= fields.Length; i += 8) rooms.Add(Room(fields, i));
+        for (int i = 1; i + 8 <= fields.Length; i += 8) rooms.Add(Room(fields, i));
         return rooms;
     }
 

@@ -27,7 +27,7 @@ public sealed partial class RedisRoomRegistry : IClusterRegistry, IDisposable
         this.log = log;
         this.timings = timings;
         this.prefix = prefix;
-        keys = [prefix + "nodes", prefix + "addresses", prefix + "loads", prefix + "order", prefix + "opened"];
+        keys = [prefix + "nodes", prefix + "addresses", prefix + "loads", prefix + "order", prefix + "opened", prefix + "version"];
         NodeId = Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
     }
 

@@ -7,7 +7,8 @@ namespace Flopster.Network.Cluster;
 /// </summary>
 internal static class RegistryScripts
 {
-    // KEYS: nodes (sorted by last heartbeat), addresses, loads, room order (sorted by opening), opening counter.
+    // KEYS: nodes (sorted by last heartbeat), addresses, loads, room order (sorted by opening), opening counter, and
+    // the list's version, which every change to what the lobby shows moves on (readers skip an unchanged list).
     private const string Now = """
         local t = redis.call('TIME')
         local now = tonumber(t[1]) * 1000 + math.floor(tonumber(t[2]) / 1000)
@@ -24,6 +25,7 @@ internal static class RegistryScripts
             end
           end
           redis.call('DEL', set)
+          redis.call('INCR', KEYS[6])
           redis.call('ZREM', KEYS[1], n)
           redis.call('HDEL', KEYS[2], n)
           redis.call('HDEL', KEYS[3], n)
@@ -69,6 +71,7 @@ internal static class RegistryScripts
         redis.call('SADD', ARGV[1] .. 'node-rooms:' .. node, ARGV[2])
         redis.call('ZADD', KEYS[4], order, ARGV[2])
         redis.call('HINCRBY', KEYS[3], node, 1)
+        redis.call('INCR', KEYS[6])
         return {node, redis.call('HGET', KEYS[2], node) or '', order}
         """;
 
@@ -78,6 +81,7 @@ internal static class RegistryScripts
         if redis.call('HGET', key, 'node') ~= ARGV[3] then return 0 end
         redis.call('HSET', key, 'members', ARGV[4], 'open', ARGV[5], 'visible', ARGV[6], 'live', 1)
         redis.call('PERSIST', key)
+        redis.call('INCR', KEYS[6])
         return 1
         """;
 
@@ -87,6 +91,7 @@ internal static class RegistryScripts
         if redis.call('HGET', key, 'node') == ARGV[3] then
           redis.call('DEL', key)
           redis.call('ZREM', KEYS[4], ARGV[2])
+          redis.call('INCR', KEYS[6])
         end
         redis.call('SREM', ARGV[1] .. 'node-rooms:' .. ARGV[3], ARGV[2])
         return 1
@@ -104,9 +109,14 @@ internal static class RegistryScripts
         for _, n in ipairs(nodes) do live[n] = redis.call('HGET', KEYS[2], n) or '' end
         """;
 
-    /// <summary>ARGV: prefix, heartbeat timeout. Every live room of a live node, oldest first, eight fields each.</summary>
+    /// <summary>
+    /// ARGV: prefix, heartbeat timeout, the version last read. The list's version, then (unless it is the one last
+    /// read) every live room of a live node, oldest first, eight fields each.
+    /// </summary>
     public const string Rooms = Now + "\n" + Fields + "\n" + """
-        local out = {}
+        local version = redis.call('GET', KEYS[6]) or '0'
+        if version == ARGV[3] then return {version} end
+        local out = {version}
         for _, name in ipairs(redis.call('ZRANGE', KEYS[4], 0, -1)) do
           local r, gone = room(name, live)
           if gone then redis.call('ZREM', KEYS[4], name)
