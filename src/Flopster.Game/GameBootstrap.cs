@@ -16,6 +16,7 @@ public static class GameBootstrap
         FighterContent.Register();
         StatusBarTemplate.Register();
         GameFonts.Register();
+        WeaponContent.Register();
         NetContent.Register();
         WeaponPickups.Register();
         contentRegistered = true;

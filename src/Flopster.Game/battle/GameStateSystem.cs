@@ -108,12 +108,12 @@ public sealed partial class GameStateSystem : IGameSystem
         if (Actor.leadActor is { actorState: Actor.ActorState.Dead } lead && lead.IsAlive) lead.Dying();
     }
 
-    /// <summary>Drops four pick-ups at seconds 10, 30 and 60 of an online round (master client only).</summary>
+    /// <summary>Drops four pick-ups from the arena's stock at seconds 10, 30 and 60 of an online round (master client only).</summary>
     public void SecondUpdate(int Second)
     {
         if (!NetworkService.IsMasterClient || Second is not (10 or 30 or 60)) return;
-        var kinds = WeaponPath.Keys.ToArray();
-        for (int i = 0; i < 4; i++) SpawnOneSceneObject(kinds[Random.Range(0, kinds.Length)]);
+        if (WeaponGenerate.Instance is not { } stock) return;
+        for (int i = 0; i < 4; i++) SpawnOneSceneObject(stock.GetRandomWeapon());
     }
 
     /// <summary>Drops one pick-up of <paramref name="wt"/> on a spawn point, which it uses up.</summary>

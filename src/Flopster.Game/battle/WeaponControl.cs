@@ -1,16 +1,79 @@
+using Flopster.Network.Service;
+
 namespace Flopster.Game;
 
 /// <summary>
-/// A weapon a fighter can carry. The fighter's controls read what it is and whether it can fire;
-/// ammunition, bullets and pick-up come with the weapons.
+/// A weapon as a pick-up, in a hand or on the back: it fires when its interval has passed, a gun
+/// by sending one shot to every peer, a melee weapon by opening its hit box for a new swing, the
+/// jet pack by spending energy that comes back at one unit a second.
 /// </summary>
-public partial class WeaponControl : Behaviour
+public partial class WeaponControl : WeaponBase
 {
-    public WeaponType weaponType;
-    public bool canFire;
-    public float recoilForce;
-    public bool IsPickUp;
+    public const float JETPACKMAX_POWER = 10f;
+    const float JetFireShowTime = 0.3f;
 
-    /// <summary>Fires once (the weapons' own rules; nothing yet).</summary>
-    public void OnFire() { }
+    /// <summary>Held by a fighter, or already claimed as a pick-up.</summary>
+    public bool IsPickUp;
+    public float addTime;
+    public AudioSource? audioSource;
+    public bool isJetPackPick;
+    public GameObject? jetFireNode;
+    public float jetFireShowTime = JetFireShowTime;
+    public bool isShowJetFire;
+    public float nowJetFireShowTime;
+    /// <summary>How the weapon sits in a left hand (the right hand turns it a quarter about its own z).</summary>
+    public Quaternion heldRotation = Quaternion.Identity;
+    /// <summary>A melee weapon's hit box.</summary>
+    public BulletLogic1? hitBox;
+    /// <summary>The fighter that carries it.</summary>
+    public Actor? holder;
+
+    bool IsGun => weaponType is not (WeaponType.Melee or WeaponType.JetPack or WeaponType.None);
+
+    protected override void Awake()
+    {
+        jetPackEnergy = JETPACKMAX_POWER;
+        audioSource ??= GetComponent<AudioSource>();
+    }
+
+    public override void OnFire()
+    {
+        if (!canFire) return;
+        if (weaponType == WeaponType.Melee) hitBox?.ClearHurtId();
+        addTime = 0f;
+        canFire = false;
+        if (audioSource != null && fireClip != null) audioSource.PlayOneShot(fireClip);
+        if (weaponType == WeaponType.Melee) return;
+        if (IsGun)
+        {
+            if (holder is { IsMine: true } && holder.netViewProcessor is { } view && firePoint != null)
+                view.RPC("NetRpc_FireBullet", RpcTarget.All, firePoint.position, firePoint.forward.Normalized(), damageNum, weaponType);
+            return;
+        }
+        isShowJetFire = true;
+        nowJetFireShowTime = 0f;
+        jetFireNode?.SetActive(true);
+        if (jetPackEnergy > 0f) jetPackEnergy -= 1f;
+    }
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        bool jetPack = weaponType == WeaponType.JetPack;
+        if (jetPack && jetPackEnergy < JETPACKMAX_POWER) jetPackEnergy = MathF.Min(JETPACKMAX_POWER, jetPackEnergy + dt);
+        if (!canFire)
+        {
+            addTime += dt;
+            if (addTime >= fireInterval && (!jetPack || jetPackEnergy > 0f)) canFire = true;
+        }
+        if (isShowJetFire)
+        {
+            nowJetFireShowTime += dt;
+            if (nowJetFireShowTime >= jetFireShowTime)
+            {
+                isShowJetFire = false;
+                jetFireNode?.SetActive(false);
+            }
+        }
+    }
 }

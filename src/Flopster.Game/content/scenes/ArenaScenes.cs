@@ -46,10 +46,12 @@ public static class ArenaScenes
         for (int n = FirstOnlineArena; n <= LastOnlineArena; n++)
         {
             var look = onlineLooks[n - FirstOnlineArena];
+            int arena = n;
             SceneManager.Register("Battle" + n, () =>
             {
                 BuildArena(look, 13);
                 OnlineManagers();
+                WeaponStock.Place(arena);
             });
         }
         SceneManager.Register("WaitingRoom", () =>
