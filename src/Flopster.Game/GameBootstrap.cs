@@ -18,7 +18,6 @@ public static class GameBootstrap
         GameFonts.Register();
         WeaponContent.Register();
         NetContent.Register();
-        WeaponPickups.Register();
         contentRegistered = true;
     }
 

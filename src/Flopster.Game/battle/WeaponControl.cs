@@ -30,10 +30,18 @@ public partial class WeaponControl : WeaponBase
 
     bool IsGun => weaponType is not (WeaponType.Melee or WeaponType.JetPack or WeaponType.None);
 
+    /// <summary>A pick-up hovers this high over the point it was dropped on, turning, so it is seen and run through.</summary>
+    const float PickupHover = 0.3f, PickupTurn = 90f;
+
     protected override void Awake()
     {
         jetPackEnergy = JETPACKMAX_POWER;
         audioSource ??= GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        if (holder == null && !IsPickUp) transform.position += VectorMath.Up * PickupHover;
     }
 
     public override void OnFire()
@@ -59,6 +67,7 @@ public partial class WeaponControl : WeaponBase
     protected override void Update()
     {
         float dt = Time.deltaTime;
+        if (holder == null && !IsPickUp) transform.rotation = Quat.AngleAxis(PickupTurn * dt, Vector3.UnitY) * transform.rotation;
         bool jetPack = weaponType == WeaponType.JetPack;
         if (jetPack && jetPackEnergy < JETPACKMAX_POWER) jetPackEnergy = MathF.Min(JETPACKMAX_POWER, jetPackEnergy + dt);
         if (!canFire)

@@ -34,7 +34,7 @@ public static partial class WeaponContent
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         // A pick-up is easier to run over than the weapon is big.
-        box.size = new Vector3(0.6f, 0.5f, 0.8f);
+        box.size = new Vector3(0.6f, 0.6f, 0.8f);
         var colour = Color.FromHex(tuning.Colour);
         // The body starts a little behind the grip, so the hand closes round its rear.
         float rear = type == WeaponType.Melee ? -0.08f : -0.04f;

@@ -278,6 +278,9 @@ public class HumanControlTests
         weapons.leftWeapon.weaponType = WeaponType.Pistol;
         weapons.rightWeapon = new GameObject("Rifle").AddComponent<WeaponControl>();
         weapons.rightWeapon.weaponType = WeaponType.Rifle;
+        // A weapon is ready when made; this one has just fired and waits out a long reload.
+        weapons.rightWeapon.canFire = false;
+        weapons.rightWeapon.fireInterval = 100f;
         var input = actor.inputProcessor!;
         input.leftGrabButton = input.rightGrabButton = true;
         input.leftGrabLongClick = input.rightGrabLongClick = true;
