@@ -3,9 +3,9 @@ using Part = Flopster.Game.BodyProcessor.Part;
 namespace Flopster.Game;
 
 /// <summary>
-/// The humanoid movement every fighter uses: standing, the run cycle and its slides; lying still
-/// when dead or knocked out. Jumping, falling, climbing and the limb actions come with the combat
-/// rules and keep the base's empty operations until then.
+/// The humanoid movement every fighter uses: standing, the run cycle and its slides, jumping,
+/// falling and climbing, lying still when dead or knocked out, and the arm, head and leg actions
+/// the controls start.
 /// </summary>
 public partial class MovementProcessorHuman : MovementProcessor
 {

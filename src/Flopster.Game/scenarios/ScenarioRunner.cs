@@ -36,6 +36,7 @@ public static class ScenarioRunner
             ? SparringPartner.Spawn(actor, PartnerDistance) ?? throw new InvalidOperationException("no sparring partner")
             : null;
         if (scenario.Ledge) arena.Ledge();
+        if (scenario.Edge > 0f) arena.EndGround(scenario.Edge);
         arena.Run(SettleSeconds);
         return Measure(arena, actor, scenario, partner);
     }
@@ -46,16 +47,28 @@ public static class ScenarioRunner
         var input = actor.inputProcessor ?? throw new InvalidOperationException("the fighter has no input record");
         var probe = new FighterProbe(actor, HeadingFromSeconds);
         var combat = new CombatProbe(actor, partner, scenario.Strikers);
+        var victim = new VictimProbe(partner ?? actor);
         int steps = TestArena.Steps(scenario.Seconds);
+        int downAt = scenario.PartnerDownAt >= 0f ? TestArena.Steps(scenario.PartnerDownAt) : -1;
         for (int i = 0; i < steps; i++)
         {
+            if (i == downAt && partner?.statusProcessor is { } status) status.healthDamage += status.maxHealth * 10f;
             if (partner != null) AimAt(actor, partner);
+            if (partner != null && scenario.Follow) Follow(input, actor, partner);
             scenario.Drive(input, i * Time.fixedDeltaTime);
             arena.Step();
             probe.Sample();
             combat.Sample();
+            victim.Sample();
         }
-        return new ScenarioOutcome(actor, probe, combat, scenario.Ledge && TestArena.StandsOnLedge(actor));
+        return new ScenarioOutcome(actor, probe, combat, scenario.Ledge && TestArena.StandsOnLedge(actor)) { Victim = victim };
+    }
+
+    /// <summary>Out of reach of the partner, the stick points at it; within reach it is let go.</summary>
+    static void Follow(InputProcessor input, Actor actor, Actor partner)
+    {
+        Vector3 toward = (partner.bodyProcessor.tPart[BodyProcessor.Part.Chest].position - actor.bodyProcessor.tPart[BodyProcessor.Part.Chest].position).Flat();
+        input.inputDirection = toward.Length() > PartnerDistance * 1.2f ? toward.Normalized() : Vector3.Zero;
     }
 
     /// <summary>Until targeting has chosen something, the fighter aims at the partner's chest and hips.</summary>
@@ -96,8 +109,23 @@ public static class ScenarioRunner
         }
         if (scenario.Ledge) Field(json, "onLedge", onLedge ? "true" : "false");
         else Field(json, "jumpHeight", Number(combat.JumpHeight));
+        if (outcome.Victim is { } victim) VictimFields(json, scenario, victim);
         json[^1] = '}';
         return json.ToString();
+    }
+
+    /// <summary>What befell the partner (or, off an edge, the fighter itself).</summary>
+    static void VictimFields(StringBuilder json, FighterScenario scenario, VictimProbe victim)
+    {
+        if (scenario.Partner)
+        {
+            Field(json, "victimHealth", Number(victim.Health));
+            Field(json, "knockouts", victim.Knockouts.ToString(CultureInfo.InvariantCulture));
+            Field(json, "knockoutSeconds", "[" + string.Join(",", victim.KnockoutSeconds.Select(Number)) + "]");
+        }
+        if (scenario.PartnerDownAt >= 0f) Field(json, "throwDistance", Number(victim.Displacement));
+        if (scenario.Partner || scenario.Edge > 0f) Field(json, "died", victim.Died ? "true" : "false");
+        if (victim.NonFinite) json.Replace("\"nonFinite\":false", "\"nonFinite\":true");
     }
 
     static void Field(StringBuilder json, string key, string value) => json.Append('"').Append(key).Append("\":").Append(value).Append(',');

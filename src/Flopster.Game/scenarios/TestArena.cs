@@ -13,8 +13,8 @@ public sealed class TestArena
     public const float Size = 200f;
 
     /// <summary>The ledge's top is this high; its near face is this far along +z from the origin.</summary>
-    public const float LedgeHeight = 0.9f, LedgeNear = 0.8f;
-    const float LedgeDepth = 2f, LedgeWidth = 3f;
+    public const float LedgeHeight = 0.7f, LedgeNear = 0.8f;
+    const float LedgeDepth = 3f, LedgeWidth = 3f;
 
     public GameEngine Engine { get; }
     public PhysicsWorld World { get; }
@@ -67,6 +67,13 @@ public sealed class TestArena
         mesh.mesh = Mesh.Box(size);
         mesh.sharedMaterial = new Material("Ledge", Color.FromHex("#B9A58A"));
         return box;
+    }
+
+    /// <summary>Shrinks the ground so that it ends <paramref name="ahead"/> in front of the origin (along +z), with the kill zone below.</summary>
+    public void EndGround(float ahead)
+    {
+        GameObject.DestroyImmediate(GameObject.Find("Ground"));
+        ArenaBuilder.Floor(new Vector3(ahead * 2f, 1f, ahead * 2f), Color.FromHex("#7CC36B"));
     }
 
     /// <summary>Whether the fighter stands (or runs) upright with its feet and ball on top of the ledge.</summary>

@@ -18,6 +18,30 @@ public class AirTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_fighter_hangs_from_a_ledge_pulls_itself_up_and_ends_standing_on_top(int seed)
+    {
+        using var run = new FighterRun(seed);
+        var scenario = FighterScenario.Find("climb")!;
+        var states = new HashSet<State>();
+        run.Arena.Ledge();
+        var actor = run.Human(ScenarioRunner.SettleSeconds);
+        var input = actor.inputProcessor!;
+        var probe = new FighterProbe(actor, 0f);
+        for (int i = 0; i < TestArena.Steps(scenario.Seconds); i++)
+        {
+            scenario.Drive(input, i * Time.fixedDeltaTime);
+            run.Steps(1);
+            probe.Sample();
+            states.Add(actor.actorState);
+        }
+        Assert.Contains(State.Climb, states);
+        Assert.False(probe.NonFinite);
+        Assert.True(TestArena.StandsOnLedge(actor), $"ended {actor.actorState} with the ball at {actor.bodyProcessor.tPart[Part.Ball].position}");
+    }
+
+    [Theory]
     // stamina, hips already rising at, grabJump, chest lowered below the hips, expected upward push
     [InlineData(100f, 0f, false, false, 15f)]
     [InlineData(100f, 0f, false, true, 7.5f)]
