@@ -25,15 +25,15 @@ public sealed partial class RedisRoomRegistry
 
     private void Loop()
     {
-        var nextBeat = DateTime.UtcNow;
+        long nextBeat = Environment.TickCount64;
         bool reachable = true;
         while (running)
         {
             try
             {
-                if (DateTime.UtcNow >= nextBeat)
+                if (Environment.TickCount64 >= nextBeat)
                 {
-                    nextBeat = DateTime.UtcNow + timings.Heartbeat;
+                    nextBeat = Environment.TickCount64 + (long)timings.Heartbeat.TotalMilliseconds;
                     Beat();
                 }
                 if (ReadRooms() is { } rooms) refreshed(rooms);

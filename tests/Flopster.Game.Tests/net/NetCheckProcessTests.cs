@@ -46,6 +46,19 @@ public sealed class NetCheckProcessTests : IDisposable
     }
 
     [Fact]
+    public void Four_games_each_pointed_at_another_server_of_a_cluster_meet_in_one_room()
+    {
+        using var cluster = new ClusterRig(3);
+        string room = Room();
+
+        var reports = Passed(Enumerable.Range(0, 4).Select(i =>
+            programs.Game("--netcheck", room, "--players", "4", "--server", $"127.0.0.1:{cluster.Nodes[i % 3].Port}")));
+
+        AssertOneRoomOfFour(reports);
+        Assert.Single(cluster.Nodes, n => n.Program.Output.Contains($"Room \"{room}\" opened"));
+    }
+
+    [Fact]
     public void Four_games_meet_through_a_dedicated_server()
     {
         int port = ProgramProcesses.FreeUdpPort();
