@@ -61,6 +61,7 @@ internal static class AttackBench
             $"\"refusals\":{figures.Refusals},\"mutatedMessages\":{figures.Mutated},\"disconnects\":{Json(figures.Disconnects)}," +
             $"\"serverLogLines\":{child.LogLines},\"serverLogBytes\":{child.LogBytes},\"netcheckPassed\":{(passed ? "true" : "false")}}}"));
         if (!passed) Console.Error.WriteLine(checkOutput);
+        if (Environment.GetEnvironmentVariable("FLOPSTER_ATTACK_LOG") == "1") Console.Error.WriteLine(child.Output);
         if (!withinBound) Console.Error.WriteLine($"The server used {Mb(child.PeakWorkingSet):F0} MB, above {Mb(MemoryBoundBytes):F0} MB.");
         return passed && withinBound ? 0 : 1;
     }

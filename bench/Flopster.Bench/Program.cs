@@ -16,6 +16,6 @@ switch (mode)
         return AttackBench.Run(args[1..]);
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
-        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--cluster NODES] | fighters | navigation | attack [--scale N]");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--drivers N] [--cluster NODES] | fighters | navigation | attack [--scale N]");
         return 2;
 }

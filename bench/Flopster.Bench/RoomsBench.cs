@@ -17,6 +17,7 @@ internal static class RoomsBench
     public static int Run(string[] args)
     {
         int step = 100, most = 4, at = 0, nodes = 0;
+        drivers = 0;
         string only = "";
         for (int i = 0; i < args.Length; i++)
         {
@@ -29,7 +30,8 @@ internal static class RoomsBench
             if (args[i] == "--step" && i + 1 < args.Length && int.TryParse(args[++i], out step) && step > 0) continue;
             if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[++i], out most) && most > 0) continue;
             if (args[i] == "--cluster" && i + 1 < args.Length && int.TryParse(args[++i], out nodes) && nodes > 1) continue;
-            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--cluster NODES]");
+            if (args[i] == "--drivers" && i + 1 < args.Length && int.TryParse(args[++i], out drivers) && drivers > 0) continue;
+            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--drivers N] [--cluster NODES]");
             return 2;
         }
         if (nodes > 1) return CompareCluster(nodes, step);
@@ -72,22 +74,36 @@ internal static class RoomsBench
     {
         Console.WriteLine($"{(kind == "relay" ? "bare relay" : "room server")}, {threads} thread{(threads == 1 ? "" : "s")}:");
         int drivers = Drivers(threads);
-        int best = 0;
-        Level? bestLevel = null;
-        for (int rooms = step; ; rooms += step)
+        int best = 0, missed = 0;
+        Level? bestLevel = null, first = null;
+        // A level missed on a busy machine may be noise: the search ends after two misses in a row.
+        for (int rooms = step; missed < 2; rooms += step)
         {
             using var child = new RoomsServerChild(kind, threads);
             var level = Measure([child], kind, rooms, drivers, threads);
+            first ??= level;
             var r = level.Load;
             Print(level, rooms, threads);
-            if (!r.Complete || !(r.P99Ms < TargetP99Ms)) break;
+            if (!r.Complete) break;
+            if (!(r.P99Ms < TargetP99Ms))
+            {
+                missed++;
+                continue;
+            }
+            missed = 0;
             best = rooms;
             bestLevel = level;
         }
-        return (best, bestLevel);
+        // What the CPU time says a fully busy thread would carry, whatever the delivery times did.
+        if (first is { Load.Complete: true } f && f.ThreadBusy > 0)
+            Console.WriteLine($"  by CPU time: {f.Load.Rooms / (f.ThreadBusy * threads):F0} rooms per fully busy thread");
+        return (best, bestLevel ?? first);
     }
 
-    private static int Drivers(int serverThreads) => Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
+    // The load's pump threads: by default every core the server leaves.
+    private static int drivers;
+
+    private static int Drivers(int serverThreads) => drivers > 0 ? drivers : Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
 
     private static void Print(Level level, int rooms, int threads)
     {

@@ -1,102 +1,152 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Numerics;
+using Flopster.Network;
 using Flopster.Network.Client;
 using Flopster.Network.Protocol;
 using Flopster.Network.Transport;
 using LiteNetLib;
+using static Flopster.Network.Protocol.ConnectionMessages;
+using static Flopster.Network.Protocol.LobbyMessages;
+using static Flopster.Network.Protocol.ObjectMessages;
+using static Flopster.Network.Protocol.RoomMessages;
 
 namespace Flopster.Bench;
 
 /// <summary>
-/// One benchmark player: streams a fighter's state 10 times a second at its room's moment, as the game does, and
-/// sends a call once a second at a moment of its own, each stamped with the local clock so receivers in this
-/// process can time the delivery.
+/// One player of the room server, speaking the room protocol on a bare transport so that the load costs what the
+/// bare relay's players cost: it seats itself (greeting, create or join, following the server to its room's
+/// thread), spawns a fighter, then streams its state ten times a second at its room's moment of the service
+/// clock and sends a call once a second, each stamped with the local clock; receivers read the stamp from the
+/// relayed bytes without decoding them.
 /// </summary>
 internal sealed class RoomsPlayer : ILoadPlayer
 {
     private static readonly double TicksPerMs = Stopwatch.Frequency / 1000.0;
+    private readonly LiteNetClientTransport transport;
     private readonly List<double> latencies;
+    private readonly string name;
     private readonly string room;
     private readonly bool creates;
-    private LiteNetClientTransport? transport;
+    private readonly PacketWriter writer = new(256);
+    private double serverOffset;
     private double nextCall;
-    private int view;
-    private long sent;
-    private bool asked;
+    private long lastSlot = long.MinValue;
+    private ulong ticket;
     private long retryAt;
+    private bool welcomed;
+    private bool asked;
+    private int actor;
+    private int others;
+    private ushort sequence;
+    private long sent;
+    private volatile bool connected;
     private volatile bool seated;
 
     public RoomsPlayer(string host, int port, string name, string room, bool creates, List<double> latencies, System.Random random)
     {
+        transport = new LiteNetClientTransport(host, port, new LiteNetSettings { EnableStatistics = true }, ownThread: false);
         this.latencies = latencies;
+        this.name = name;
         this.room = room;
         this.creates = creates;
-        Client = new RoomClient(() => transport = new LiteNetClientTransport(host, port, new LiteNetSettings { EnableStatistics = true }, ownThread: false));
-        Client.NickName = name;
-        Client.StateReceived += s => Record(s.Values[5]);
-        Client.RpcReceived += c => Record(c.Args[0]);
-        // A joiner may be faster than its room's creator: it asks again a little later.
-        Client.JoinRoomFailed += (_, _) => Later();
-        Client.CreateRoomFailed += (_, _) => Later();
         nextCall = random.NextDouble() * 1000;
     }
 
-    public RoomClient Client { get; }
+    public bool IsConnected => connected;
+
+    public bool IsSeated => seated;
 
     public bool Measuring { get; set; }
 
     public long SentWhileMeasuring => sent;
 
-    public NetStatistics Statistics => transport!.Statistics;
+    public NetStatistics Statistics => transport.Statistics;
 
-    public bool IsConnected => Client.IsConnected;
+    public void Connect() => transport.Connect();
 
-    public bool IsSeated => seated;
+    private static double LocalSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
-    public void Connect() => Client.Connect();
-
-    private void Record(object? stamp)
-    {
-        if (Measuring && stamp is double sentTicks) latencies.Add((Stopwatch.GetTimestamp() - sentTicks) / TicksPerMs);
-    }
-
-    private void Later()
-    {
-        asked = false;
-        retryAt = Environment.TickCount64 + 300;
-    }
-
-    /// <summary>Creates or joins its room once connected, then spawns its fighter.</summary>
-    private void Seat()
-    {
-        if (!asked && Client.State == ClientState.Connected && Environment.TickCount64 >= retryAt)
-            asked = creates ? Client.CreateRoom(room) : Client.JoinRoom(room);
-        if (Client.InRoom && view == 0)
-            view = Client.Instantiate("Prefabs/Character_New", Vector3.Zero, Quaternion.Identity, 0, [Client.NickName, "DE", 1])!.ViewId;
-        seated = view != 0 && Client.InRoom && Client.Room!.PlayerCount == Client.Room.MaxPlayers;
-    }
-
-    /// <summary>Network input and output and callbacks; once seated, whatever sends are due (none while <paramref name="nowMs"/> is 0).</summary>
     public void Step(double nowMs)
     {
-        transport?.Pump();
-        Client.Poll();
-        Seat();
-        if (view == 0 || nowMs == 0) return;
-        double stamp = Stopwatch.GetTimestamp();
-        if (Client.IsStreamDue(10))
+        transport.Pump();
+        while (transport.TryDequeue(out var e))
         {
+            if (e.Kind == TransportEventKind.Connected) Send(new Hello(MessageEncoding.ProtocolVersion, RoomDefaults.AppVersion, name));
+            else if (e.Kind == TransportEventKind.Disconnected) connected = false;
+            else Receive(e.Data.Span);
+        }
+        if (welcomed && !asked && actor == 0 && Environment.TickCount64 >= retryAt)
+        {
+            asked = true;
+            Send(creates ? new CreateRoom(room, 4, true, true, new Dictionary<string, object?>()) : new JoinRoom(room));
+        }
+        seated = actor != 0 && others == 3;
+        if (!seated || nowMs == 0) return;
+        double stamp = Stopwatch.GetTimestamp();
+        long slot = (long)Math.Floor((LocalSeconds + serverOffset) * 10 - RoomClient.StreamPhase(room));
+        if (slot != lastSlot)
+        {
+            lastSlot = slot;
             var position = new Vector3((float)(nowMs % 10), 0.5f, 3f);
-            Client.SendStates([new ObjectMessages.StateEntry(view, [3, position, Vector3.UnitZ, new Vector3(0.1f, 0, 0), (byte)87, stamp])]);
+            Send(new States(MessageType.States, 0, ++sequence, 0, [new StateEntry(ViewIds.Make(actor, 1), [3, position, Vector3.UnitZ, new Vector3(0.1f, 0, 0), (byte)87, stamp])]),
+                Delivery.Unreliable);
             Count();
         }
         if (nowMs >= nextCall)
         {
             nextCall += 1000;
-            Client.SendRpc(view, "NetRpc_LeftPunchButtonDown", RpcTarget.Others, [stamp]);
+            Send(new RpcRequest(ViewIds.Make(actor, 1), "NetRpc_LeftPunchButtonDown", RpcTarget.Others, 0, [stamp]));
             Count();
         }
-        transport?.Pump();
+        transport.Pump();
+    }
+
+    private void Receive(ReadOnlySpan<byte> data)
+    {
+        switch ((MessageType)data[0])
+        {
+            // The stamp is the last value: at the end of a state, before the server's time in a call.
+            case MessageType.StatesEvent: Record(data[^8..]); return;
+            case MessageType.RpcEvent: Record(data[^12..^4]); return;
+        }
+        switch (MessageDecoder.Decode(data))
+        {
+            case Welcome w:
+                connected = welcomed = true;
+                serverOffset = w.ServerTime - LocalSeconds;
+                if (ticket != 0) Send(new ClaimSeat(ticket));
+                ticket = 0;
+                break;
+            case Redirect r:
+                ticket = r.Ticket;
+                welcomed = false;
+                transport.Redirect(r.Port);
+                break;
+            case RoomJoined j:
+                actor = j.LocalActor;
+                others = j.Players.Count - 1;
+                Send(new Spawn(MessageType.Instantiate, actor, ViewIds.Make(actor, 1), "Prefabs/Character_New", Vector3.Zero, Quaternion.Identity, 0, [name, "DE", 1]));
+                break;
+            case PlayerJoined: others++; break;
+            case ActorMessage { Type: MessageType.PlayerLeft }: others--; break;
+            case OperationFailed:
+                // A joiner may be faster than its room's creator: it asks again a little later.
+                asked = false;
+                retryAt = Environment.TickCount64 + 300;
+                break;
+        }
+    }
+
+    private void Record(ReadOnlySpan<byte> stamp)
+    {
+        if (Measuring) latencies.Add((Stopwatch.GetTimestamp() - BinaryPrimitives.ReadDoubleLittleEndian(stamp)) / TicksPerMs);
+    }
+
+    private void Send(IMessage message, Delivery delivery = Delivery.ReliableOrdered)
+    {
+        MessageEncoding.Encode(writer, message);
+        transport.Send(writer.Span, delivery);
     }
 
     private void Count()
@@ -104,7 +154,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
         if (Measuring) sent++;
     }
 
-    public override string ToString() => $"{Client.State}{(Client.DisconnectReason is { } why ? $" ({why})" : "")}{(Client.InRoom ? $" with {Client.Room!.PlayerCount}" : "")}{(asked ? " asked" : "")}";
+    public override string ToString() => $"{(welcomed ? "welcomed" : connected ? "connected" : "not connected")}, actor {actor} with {others} others";
 
-    public void Dispose() => Client.Dispose();
+    public void Dispose() => transport.Dispose();
 }

@@ -1,3 +1,4 @@
+using Flopster.Network;
 using System.Globalization;
 using System.Net;
 using Flopster.Network.Cluster;
@@ -34,7 +35,8 @@ internal static class RoomsServerProcess
         else
         {
             var rules = new RoomRules().AllowTemplate("Prefabs/Character_New");
-            var rooms = new RoomServerGroup(threads, i => new LiteNetServerTransport(IPAddress.Loopback, registry != null && i == 0 ? clusterPort : 0), rules,
+            var rooms = new RoomServerGroup(threads, i => new LiteNetServerTransport(IPAddress.Loopback, registry != null && i == 0 ? clusterPort : 0,
+                new LiteNetSettings { MaxConnections = RoomCapacity.ConnectionsFor(i, threads) }), rules,
                 // Every simulated player connects from this machine: the per-address shares and the memory budget are lifted.
                 new RoomServerOptions
                 {

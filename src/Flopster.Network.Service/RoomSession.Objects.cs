@@ -136,11 +136,8 @@ internal sealed partial class RoomSession
     {
         if (NetworkService.Calls.Find(call.Method) is not { } known) { DropCall(call, "a call the game does not have"); return; }
         if (!known.Accepts(call.Args)) { DropCall(call, $"{known.Name} with arguments that do not fit it"); return; }
-        if (NetworkService.GetView(call.ViewId) is not { } view)
-        {
-            Debug.LogWarning($"network: {call.Method} for view {call.ViewId}, which does not exist here");
-            return;
-        }
+        // A view may be gone here a moment before its owner hears of it; a peer that keeps calling one costs a count.
+        if (NetworkService.GetView(call.ViewId) is not { } view) { DropCall(call, $"{known.Name} for view {call.ViewId}, which does not exist here"); return; }
         var info = new NetworkMessageInfo(call.Sender is null ? null : FindPlayer(call.SenderActor), call.ServerTime, view);
         if (!view.Deliver(call.Method, call.Args, info)) DropCall(call, $"{known.Name} for view {call.ViewId}, which has no handler for it");
     }

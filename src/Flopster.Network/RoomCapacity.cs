@@ -9,6 +9,12 @@ public static class RoomCapacity
     /// <summary>Every seat of a thread's rooms plus a quarter more for players in the lobby.</summary>
     public const int ConnectionsPerThread = RoomsPerThread * RoomDefaults.MaxPlayersPerRoom * 5 / 4;
 
+    /// <summary>
+    /// Connections thread <paramref name="thread"/> of <paramref name="threads"/> accepts: every player connects to
+    /// the first thread before it is sent to its room's, so that one takes the whole server's share.
+    /// </summary>
+    public static int ConnectionsFor(int thread, int threads) => thread == 0 ? ConnectionsPerThread * threads : ConnectionsPerThread;
+
     /// <summary>One server thread per two cores: the kernel's send path takes the rest.</summary>
     public static int DefaultThreads => Math.Max(1, Environment.ProcessorCount / 2);
 }

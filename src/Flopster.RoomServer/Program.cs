@@ -1,3 +1,4 @@
+using Flopster.Network;
 using System.Net;
 using System.Runtime.InteropServices;
 using Flopster.Network.Server;
@@ -37,7 +38,8 @@ for (int i = 0; i < options.Threads; i++)
 using var registry = options.Cluster == null ? null : ClusterRegistry.Connect(options, Log);
 if (options.Cluster != null && registry == null) return 1;
 var serverOptions = new RoomServerOptions { Cluster = registry };
-using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i, log: Log), rules, serverOptions, Log);
+using var server = new RoomServerGroup(options.Threads, i => new LiteNetServerTransport(options.Bind, options.Port + i,
+    new LiteNetSettings { MaxConnections = RoomCapacity.ConnectionsFor(i, options.Threads) }, log: Log), rules, serverOptions, Log);
 if (!server.Start())
 {
     Console.Error.WriteLine($"Cannot listen on {options.Bind} ports {ports}.");

@@ -15,12 +15,12 @@ public static class SparringPartner
     public const int PartnerID = 2;
 
     /// <summary>How far in front of the player's fighter the partner stands.</summary>
-    public const float Distance = 1.1f;
+    public const float Distance = 0.9f;
 
     /// <summary>
-    /// Spawns the partner <paramref name="distance"/> (by default <see cref="Distance"/>) in front of
-    /// <paramref name="facing"/> (along its chest's facing), turned toward it. Its controls hold no
-    /// input, so it stands where it is put.
+    /// Spawns the partner <paramref name="distance"/> (by default <see cref="Distance"/>, within reach
+    /// of a punch) in front of <paramref name="facing"/> (along its chest's facing), turned toward
+    /// it. Its controls hold no input, so it stands where it is put.
     /// </summary>
     public static Actor? Spawn(Actor facing, float distance = Distance)
     {

@@ -40,10 +40,12 @@ public partial class TargetingProcessor : Behaviour
 
     // Room for every collider near a crowd of fighters, so the sphere check allocates nothing.
     readonly Collider[] overlaps = new Collider[128];
+    int characterMask;
 
     protected override void Awake()
     {
         throwPoints = GameObject.FindGameObjectsWithTag("Throw Position");
+        characterMask = LayerMask.GetMask("Character");
         targetsInSphere.Clear();
         targetTime = Random.Range(50f, 61f);
     }
@@ -57,7 +59,7 @@ public partial class TargetingProcessor : Behaviour
         transform.rotation = tUpper.rotation;
         targetsInSphere.Clear();
         if (actor == null || !actor.bodyProcessor.tPart.TryGetValue(BodyProcessor.Part.Chest, out var chest)) return;
-        int n = Physics.OverlapSphereNonAlloc(chest.position, radius, overlaps, LayerMask.GetMask("Character"));
+        int n = Physics.OverlapSphereNonAlloc(chest.position, radius, overlaps, characterMask);
         Transform own = transform.root;
         for (int i = 0; i < n; i++)
         {

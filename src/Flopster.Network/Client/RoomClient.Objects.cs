@@ -98,8 +98,8 @@ public sealed partial class RoomClient
         return true;
     }
 
-    /// <summary>A fraction of the period from the room's name (FNV-1a): the same on every peer.</summary>
-    private static double StreamPhase(string roomName)
+    /// <summary>The room's moment as a fraction of the stream period, from its name (FNV-1a): the same on every peer.</summary>
+    public static double StreamPhase(string roomName)
     {
         uint hash = 2166136261;
         foreach (char c in roomName) hash = (hash ^ c) * 16777619;

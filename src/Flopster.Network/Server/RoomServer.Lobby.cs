@@ -188,6 +188,9 @@ public sealed partial class RoomServer
             Send(client, new Signal(MessageType.LobbyLeft));
         }
         Send(client, redirect);
+        // The client connects there before it lets go of this connection: at its address's share it must still get in.
+        ReleaseShare(client);
+        client.SentOnAt = Time;
     }
 
     /// <summary>A client sent here from another thread hands over its ticket: the seat, and what it asked for.</summary>

@@ -34,20 +34,18 @@ public sealed partial class RoomServer
     }
 
     private static string PropertiesTooLarge(string owner, int maxBytes) =>
-        $"A {owner} holds at most {Limits.MaxPropertiesPerOwner} properties of {maxBytes} bytes in all.";
+        $"A {owner} holds at most {Limits.MaxPropertiesPerOwner} properties, {maxBytes} bytes in all.";
 
     private void SetRoomProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)
     {
         if (client.Room is not { } room) { Refuse(client, ErrorCode.NotAllowed, "Room properties can only be set in a room."); return; }
         var changed = ApplyChanges(room.Properties, values, Limits.MaxRoomPropertyBytes);
-        if (changed is { Count: > 0 })
-        {
-            int bytes = ValueCodec.PropertiesSize(room.Properties);
-            Budget.Hold(bytes - room.PropertyBytes);
-            room.PropertyBytes = bytes;
-        }
-        if (changed == null) Refuse(client, ErrorCode.NotAllowed, PropertiesTooLarge("room", Limits.MaxRoomPropertyBytes));
-        else if (changed.Count > 0) Broadcast(room, new Properties(MessageType.RoomPropertiesChanged, 0, changed));
+        if (changed == null) { Refuse(client, ErrorCode.NotAllowed, PropertiesTooLarge("room", Limits.MaxRoomPropertyBytes)); return; }
+        if (changed.Count == 0) return;
+        int bytes = ValueCodec.PropertiesSize(room.Properties);
+        Budget.Hold(bytes - room.PropertyBytes);
+        room.PropertyBytes = bytes;
+        Broadcast(room, new Properties(MessageType.RoomPropertiesChanged, 0, changed));
     }
 
     private void SetPlayerProperties(ServerClient client, IReadOnlyDictionary<string, object?> values)

@@ -178,16 +178,24 @@ public sealed partial class RoomServer : IDisposable
         if (refusedConnections.Take() is { } refused) log($"Server: in the last {options.StrikeWindow.TotalSeconds:0} s, {refused}.");
     }
 
-    /// <summary>A connection that never gets into a room only holds a slot.</summary>
+    // A client sent to another thread's port has this long to let go of its connection here.
+    private const double SentOnGrace = 5;
+
+    /// <summary>A connection that never gets into a room only holds a slot; one sent on to another thread is done here.</summary>
     private void ExpireIdleClients(double now)
     {
         List<ServerClient>? idle = null;
         foreach (var client in clients.Values)
         {
-            if (client.Welcomed && client.Room == null && now - client.OutsideSince > options.IdleTimeout.TotalSeconds) (idle ??= []).Add(client);
+            if (client.Welcomed && client.Room == null && (now - client.OutsideSince > options.IdleTimeout.TotalSeconds || now - client.SentOnAt > SentOnGrace))
+                (idle ??= []).Add(client);
         }
         if (idle == null) return;
-        foreach (var client in idle) Kick(client, $"Disconnected after {options.IdleTimeout.TotalMinutes:0.#} minutes without joining a room.");
+        foreach (var client in idle)
+        {
+            Kick(client, client.SentOnAt != null ? "Sent on to another port of this server."
+                : $"Disconnected after {options.IdleTimeout.TotalMinutes:0.#} minutes without joining a room.");
+        }
     }
 
     private void LogSummary(ServerClient client, bool force)
@@ -197,10 +205,17 @@ public sealed partial class RoomServer : IDisposable
 
     private ServerBudget Budget => directory.Budget;
 
+    private void ReleaseShare(ServerClient client)
+    {
+        if (client.ShareReleased) return;
+        client.ShareReleased = true;
+        Budget.Disconnect(client.Address);
+    }
+
     /// <summary>The client is gone (once per client): out of its room and the lobby, and off its address's share.</summary>
     private void Forget(ServerClient client)
     {
-        Budget.Disconnect(client.Address);
+        ReleaseShare(client);
         if (client.Room != null) RemoveFromRoom(client, notifyLeaver: false);
         client.InLobby = false;
     }

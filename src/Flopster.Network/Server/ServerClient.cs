@@ -7,6 +7,12 @@ internal sealed class ServerClient(int peer, System.Net.IPAddress? address, doub
     public System.Net.IPAddress? Address { get; } = address;
     public double ConnectedAt { get; } = connectedAt;
 
+    /// <summary>Whether the connection no longer counts towards its address's share (it was sent to another thread, or is gone).</summary>
+    public bool ShareReleased { get; set; }
+
+    /// <summary>When the client was sent to another thread's port, or null; its connection here has had its day.</summary>
+    public double? SentOnAt { get; set; }
+
     /// <summary>Since when the client has been outside any room (it counts towards the idle time-out).</summary>
     public double OutsideSince { get; set; } = connectedAt;
     public bool Welcomed { get; set; }

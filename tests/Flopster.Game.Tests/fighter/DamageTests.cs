@@ -4,18 +4,19 @@ namespace Flopster.Game.Tests.fighter;
 
 public class DamageTests
 {
-    /// <summary>A fist-sized ball named and tagged like a fighter's part, flying at <paramref name="speed"/> into the part <paramref name="target"/> of a standing fighter.</summary>
-    static GameObject Throw(Actor victim, Part target, string name, string tag, float speed)
+    /// <summary>A fist-sized ball named and tagged like a fighter's part, flying at <paramref name="speed"/> into the part <paramref name="target"/> of a standing fighter from <paramref name="from"/> (in front by default).</summary>
+    static GameObject Throw(Actor victim, Part target, string name, string tag, float speed, Vector3? from = null)
     {
         var at = victim.bodyProcessor.tPart[target].position;
+        Vector3 side = from ?? VectorMath.Forward;
         var striker = new GameObject(name) { tag = tag, layer = LayerMask.NameToLayer("Character") };
         // One step's flight from just touching, so that even a fast ball meets the part rather than passing it.
-        striker.transform.position = at + new Vector3(0f, 0f, 0.25f + speed * Time.fixedDeltaTime);
+        striker.transform.position = at + side * (0.25f + speed * Time.fixedDeltaTime);
         striker.AddComponent<SphereCollider>().radius = 0.06f;
         var body = striker.AddComponent<Rigidbody>();
         body.mass = 0.5f;
         body.useGravity = false;
-        body.velocity = new Vector3(0f, 0f, -speed);
+        body.velocity = -side * speed;
         return striker;
     }
 
@@ -60,20 +61,19 @@ public class DamageTests
     }
 
     [Fact]
-    public void Heavy_enough_blows_from_the_sparring_partners_side_knock_it_out_and_credit_the_player()
+    public void Blows_from_the_players_side_knock_the_sparring_partner_out_and_are_held_against_the_player()
     {
         using var run = new FighterRun();
         var player = run.Human();
         var partner = run.Partner(player);
-        var fist = player.bodyProcessor.tPart[Part.RightHand].gameObject;
-        fist.tag = "Body (Harmful)";
-        var body = player.bodyProcessor.rPart[Part.RightHand];
-        for (int i = 0; i < 20 && partner.actorState != Actor.ActorState.Unconscious; i++)
+        for (int i = 0; i < 12 && partner.actorState != Actor.ActorState.Unconscious; i++)
         {
-            fist.tag = "Body (Harmful)";
-            body.position = partner.bodyProcessor.tPart[Part.Chest].position - (partner.bodyProcessor.tPart[Part.Chest].forward * -0.45f);
-            body.velocity = (partner.bodyProcessor.tPart[Part.Chest].position - body.position).Normalized() * 20f;
+            var chest = partner.bodyProcessor.tPart[Part.Chest];
+            // A fist of the player's, flying at the partner's chest from the player's side.
+            var fist = Throw(partner, Part.Chest, "Arm Right Hand", "Body (Harmful)", 12f, chest.forward.Flat().Normalized());
+            fist.transform.SetParent(player.transform, true);
             run.Seconds(0.3f);
+            GameObject.Destroy(fist);
         }
         Assert.Equal(Actor.ActorState.Unconscious, partner.actorState);
         Assert.Same(player.transform, partner.lastContactByActorTransform);

@@ -62,4 +62,18 @@ public class ServerThreadsTests
         late.Client.CreateRoom("Again");
         rig.WaitFor(() => late.Client.InRoom, "a room in place of the closed one");
     }
+
+    [Fact]
+    public void A_player_at_its_address_share_is_still_let_in_on_the_thread_it_is_sent_to()
+    {
+        using var rig = new LoopbackRig(options: new Server.RoomServerOptions { MaxConnectionsPerAddress = 2 }, threads: 2);
+        var (ann, cid) = (rig.NewClient("Ann"), rig.NewClient("Cid"));
+        rig.WaitFor(() => ann.Client.IsConnected && cid.Client.IsConnected, "two connections");
+        ann.Client.CreateRoom("First");
+        rig.WaitFor(() => ann.Client.InRoom, "the first room");
+        cid.Client.CreateRoom("Second");
+        rig.WaitFor(() => cid.Client.InRoom || !cid.Client.IsConnected, "the second room, on the other thread");
+        Assert.True(cid.Client.InRoom, string.Join("; ", cid.Reasons));
+        Assert.NotEqual(rig.Port, ((Transport.LiteNetClientTransport)cid.Transport!).Port);
+    }
 }

@@ -72,6 +72,7 @@ public sealed class LoopbackRig : IDisposable
         }
     }
 
+    /// <summary>A server tick that threw fails the test, whatever it checked.</summary>
     public void Dispose()
     {
         lock (probes)
@@ -79,5 +80,6 @@ public sealed class LoopbackRig : IDisposable
             foreach (var p in probes) p.Dispose();
         }
         Group.Dispose();
+        lock (Log) Assert.DoesNotContain(Log, l => l.Contains("unexpected failure"));
     }
 }

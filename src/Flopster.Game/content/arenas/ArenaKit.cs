@@ -49,13 +49,41 @@ public sealed class ArenaKit(ArenaPalette palette)
         mesh.sharedMaterial = new Material("Sea", palette.Sea) { smoothness = 0.7f };
     }
 
-    /// <summary>A walkable platform whose top centre is at <paramref name="top"/>, turned <paramref name="yaw"/> degrees.</summary>
-    public GameObject Platform(string name, Vector3 top, float width, float depth, float yaw = 0f, Color? color = null)
+    /// <summary>
+    /// A walkable platform whose top centre is at <paramref name="top"/>, turned <paramref name="yaw"/>
+    /// degrees. A <paramref name="border"/> paints a line a little inside its edge, for platforms that
+    /// stand alone (on overlapping ones it would cross walkable floor).
+    /// </summary>
+    public GameObject Platform(string name, Vector3 top, float width, float depth, float yaw = 0f, Color? color = null, bool border = false)
     {
         var go = Solid(name, top - new Vector3(0, Thickness / 2, 0), new Vector3(width, Thickness, depth), Quat.Euler(0, yaw, 0), color ?? palette.Ground, GroundLayer);
         go.GetComponent<BoxCollider>()!.material = Frictionless;
         Rim(go.transform, width, depth);
+        if (border) Border(go.transform, width, depth);
         return go;
+    }
+
+    // A painted line 0.8 m inside the edge warns of the drop before the fighter reaches it.
+    void Border(Transform platform, float width, float depth)
+    {
+        const float inset = 0.8f, line = 0.18f;
+        float y = Thickness / 2 + 0.01f;
+        var paint = new Material("Paint", palette.Rim) { smoothness = 0.1f };
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(0, y, depth / 2 - inset), new Vector3(width - inset * 2, 0.01f, line)),
+            (new Vector3(0, y, -depth / 2 + inset), new Vector3(width - inset * 2, 0.01f, line)),
+            (new Vector3(width / 2 - inset, y, 0), new Vector3(line, 0.01f, depth - inset * 2)),
+            (new Vector3(-width / 2 + inset, y, 0), new Vector3(line, 0.01f, depth - inset * 2)),
+        })
+        {
+            var stripe = new GameObject("Border", platform);
+            stripe.transform.localPosition = at;
+            var mesh = stripe.AddComponent<MeshRenderer>();
+            mesh.mesh = Mesh.Box(size);
+            mesh.sharedMaterial = paint;
+            mesh.castShadows = false;
+        }
     }
 
     // A darker lip just under the top so every edge reads from the camera; it is visual only.

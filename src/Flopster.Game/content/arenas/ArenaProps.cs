@@ -7,7 +7,7 @@ public static class ArenaProps
     public static void Palm(Vector3 at)
     {
         var trunk = Shape("Palm", at + new Vector3(0, 1.4f, 0), Mesh.Cylinder(0.18f, 2.8f), Color.FromHex("#8A6A4A"));
-        Shape("Leaves", at + new Vector3(0, 3f, 0), Mesh.Sphere(1.1f), Color.FromHex("#3FA34D"), trunk.transform).transform.localScale = new Vector3(1.4f, 0.5f, 1.4f);
+        Shape("Leaves", at + new Vector3(0, 3f, 0), Mesh.Sphere(0.8f), Color.FromHex("#3FA34D"), trunk.transform).transform.localScale = new Vector3(1.4f, 0.5f, 1.4f);
     }
 
     /// <summary>A post under a pier, from the deck down into the sea.</summary>
@@ -16,6 +16,10 @@ public static class ArenaProps
     /// <summary>A far-off mountain (or volcano) on the horizon.</summary>
     public static void Mountain(Vector3 foot, float radius, float height, Color color)
         => Shape("Mountain", foot + new Vector3(0, height / 2, 0), Mesh.Cone(radius, height), color).GetComponent<MeshRenderer>()!.castShadows = false;
+
+    /// <summary>A painted mark lying on the floor (plank seams, court lines).</summary>
+    public static void Stripe(Vector3 centre, Vector3 size, Color color)
+        => Shape("Stripe", centre + new Vector3(0, 0.01f, 0), Mesh.Box(size), color).GetComponent<MeshRenderer>()!.castShadows = false;
 
     /// <summary>A lamp-like glowing ball on a pole, for colour at an arena's corners.</summary>
     public static void Lantern(Vector3 at, Color glow)

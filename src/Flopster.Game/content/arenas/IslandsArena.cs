@@ -8,11 +8,11 @@ public static class IslandsArena
     public static void Build(ArenaKit kit)
     {
         kit.Stage();
-        kit.Platform("Island (Main)", Vector3.Zero, 18f, 18f);
+        kit.Platform("Island (Main)", Vector3.Zero, 18f, 18f, border: true);
         var outer = new[] { new Vector3(20f, 0, 0), new Vector3(-20f, 0, 0), new Vector3(0, 0, 20f) };
         foreach (var centre in outer)
         {
-            kit.Platform("Island", centre, 10f, 10f);
+            kit.Platform("Island", centre, 10f, 10f, border: true);
             var dir = Vector3.Normalize(centre);
             // The bridge reaches half a metre into each island, so no seam opens at its ends.
             kit.Bridge("Bridge", dir * 8.5f, dir * 15.5f, 2.6f);

@@ -11,8 +11,8 @@ public static class LavaRiverArena
     {
         kit.Stage(sunYaw: -40f);
         float centre = River / 2 + Bank / 2;
-        kit.Platform("Bank (West)", new Vector3(-centre, 0, 0), Bank, Depth);
-        kit.Platform("Bank (East)", new Vector3(centre, 0, 0), Bank, Depth);
+        kit.Platform("Bank (West)", new Vector3(-centre, 0, 0), Bank, Depth, border: true);
+        kit.Platform("Bank (East)", new Vector3(centre, 0, 0), Bank, Depth, border: true);
         // The river runs in a trench below the banks; its bed holds the lava.
         kit.Lava("Lava (River)", new Vector3(0, -0.5f, 0), River, Depth);
         foreach (float z in new[] { -6f, 6f })

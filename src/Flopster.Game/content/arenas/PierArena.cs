@@ -3,7 +3,7 @@ namespace Flopster.Game;
 /// <summary>"Battle3": a harbour dock and a long narrow pier out to a small pier head.</summary>
 public static class PierArena
 {
-    public static readonly ArenaPalette Palette = ArenaPalette.Of("#B9C7D6", "#5F7FA3", "#B08A5E", "#7A5A3A", "#D7E9F7", "#2F6FA8", "#6F7A8C");
+    public static readonly ArenaPalette Palette = ArenaPalette.Of("#98A9BC", "#55708F", "#B08A5E", "#7A5A3A", "#D7E9F7", "#2F6FA8", "#6F7A8C");
 
     public static void Build(ArenaKit kit)
     {
@@ -17,6 +17,9 @@ public static class PierArena
         foreach (var at in new[] { new Vector3(-3.3f, 0, 6f), new Vector3(3.3f, 0, 16f), new Vector3(-5.5f, 0, 34.5f), new Vector3(5.5f, 0, 34.5f),
                                    new Vector3(-9.5f, 0, -22.5f), new Vector3(9.5f, 0, -22.5f) })
             kit.Throw(at);
+        // Plank seams across the pier show how fast the deck goes by.
+        for (float z = -5.5f; z < 35.5f; z += 1.1f)
+            ArenaProps.Stripe(new Vector3(0, 0, z), new Vector3(z > 26f ? 13.8f : 8.8f, 0.01f, 0.06f), Color.FromHex("#8A6A44"));
         for (float z = -4f; z <= 24f; z += 7f)
         {
             ArenaProps.Post(new Vector3(-4.6f, 0, z));

@@ -10,7 +10,7 @@ public static class TerracesArena
     public static void Build(ArenaKit kit)
     {
         kit.Stage(sunYaw: -15f);
-        kit.Platform("Terrace (Low)", Vector3.Zero, 36f, 36f);
+        kit.Platform("Terrace (Low)", Vector3.Zero, 36f, 36f, border: true);
         kit.Platform("Terrace (Middle)", new Vector3(0, Step, 0), 18f, 18f, color: Color.FromHex("#EA9A7F"));
         kit.Platform("Terrace (Top)", new Vector3(0, Step * 2, 0), 6f, 6f, color: Color.FromHex("#F4BBA6"));
         // Ramps up the north and south faces; east and west are ledges to climb.

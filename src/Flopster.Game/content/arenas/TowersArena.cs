@@ -10,13 +10,13 @@ public static class TowersArena
     public static void Build(ArenaKit kit)
     {
         kit.Stage(sunYaw: 10f);
-        kit.Platform("Plaza", new Vector3(0, Rise, 0), Plaza, Plaza, color: Color.FromHex("#B3BFD4"));
+        kit.Platform("Plaza", new Vector3(0, Rise, 0), Plaza, Plaza, color: Color.FromHex("#B3BFD4"), border: true);
         var dirs = new[] { new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(-1, 0, 0), new Vector3(0, 0, -1) };
         for (int i = 0; i < dirs.Length; i++)
         {
             var d = dirs[i];
             var landing = d * Reach;
-            kit.Platform("Landing", landing, Landing, Landing);
+            kit.Platform("Landing", landing, Landing, Landing, border: true);
             kit.Ramp("Ramp", d * (Plaza / 2 - 0.2f) + new Vector3(0, Rise, 0), d * (Reach - Landing / 2 + 0.3f), 3f);
             kit.Spawn(landing);
             kit.Throw(landing + d * (Landing / 2 - 1.2f));
