@@ -62,7 +62,8 @@ internal sealed partial class RoomDirectory
         lock (gate)
         {
             string name;
-            do name = $"Room {++generatedNames}"; while (byName.ContainsKey(name));
+            // Other nodes' rooms too, as far as this node knows them; a name taken meanwhile is refused by the claim.
+            do name = $"Room {++generatedNames}"; while (byName.ContainsKey(name) || remote.ContainsKey(name));
             return name;
         }
     }

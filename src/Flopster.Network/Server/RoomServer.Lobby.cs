@@ -85,6 +85,12 @@ public sealed partial class RoomServer
         try
         {
             listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out code, client.Address, out elsewhere);
+            // A name made up here may have been taken on another node a moment ago: make up another.
+            for (int attempt = 0; listed == null && elsewhere == null && code == ErrorCode.RoomNameInUse && request.Name.Length == 0 && attempt < 8; attempt++)
+            {
+                name = directory.GenerateName();
+                listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out code, client.Address, out elsewhere);
+            }
         }
         catch (Cluster.ClusterUnavailableException)
         {
