@@ -71,6 +71,7 @@ public partial class Actor
         navMeshObstacle = chest?.GetComponent<NavMeshObstacle>();
         if (navMeshObstacle != null) navMeshObstacle.enabled = false;
         actors.Add(this);
+        if (InRoom) CylinerController.WireMasterView(netViewProcessor);
     }
 
     void AssignControlProcessor()

@@ -81,6 +81,10 @@ public partial class StatusProcessor
     }
 
     [NetRpc]
+    void CreateNewCylinder(Vector3 createPoint, int itemIndex, NetworkMessageInfo info)
+        => CylinerController.CyController?.CreateNewCylinder(createPoint, itemIndex, info.SentServerTime);
+
+    [NetRpc]
     void NetRpc_Release(bool isLeft)
     {
         var rig = (actor ?? GetComponent<Actor>())?.bodyProcessor;

@@ -38,6 +38,7 @@ public sealed class ArenaKit(ArenaPalette palette)
         camera.AddComponent<CameraFollow>();
         camera.transform.position = new Vector3(0, 9, -14);
         camera.transform.LookAt(Vector3.Zero);
+        ArenaMotion.Sky(camera, palette.Sky);
 
         ArenaBuilder.KillZone(Reach * 2);
 

@@ -30,6 +30,10 @@ public static class PierArena
         kit.Block("Crate", new Vector3(9.2f, 0, -8.5f), new Vector3(1.2f, 1.2f, 1.2f), -25f);
         kit.Block("Bollard", new Vector3(-6.3f, 0, 28f), new Vector3(0.5f, 0.6f, 0.5f));
         kit.Block("Bollard", new Vector3(6.3f, 0, 28f), new Vector3(0.5f, 0.6f, 0.5f));
+        // Logs and barrels roll down both sides of the pier, from the pier head to the dock.
+        ArenaMotion.RollingLane(new Vector3(-3.3f, 0, 0));
+        ArenaMotion.Propeller(new Vector3(-6.4f, 0, 35.2f), 3.2f, Color.FromHex("#F2F2F2"));
+        ArenaMotion.Propeller(new Vector3(6.4f, 0, 35.2f), 3.2f, Color.FromHex("#F2F2F2"));
         ArenaProps.Lantern(new Vector3(-10f, 0, -23f), Color.FromHex("#FFE08A"));
         ArenaProps.Lantern(new Vector3(10f, 0, -23f), Color.FromHex("#FFE08A"));
     }

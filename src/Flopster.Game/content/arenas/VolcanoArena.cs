@@ -24,6 +24,8 @@ public static class VolcanoArena
         foreach (var at in new[] { new Vector3(12.8f, 0, 0), new Vector3(-12.8f, 0, 0), new Vector3(0, 0, 12.8f), new Vector3(0, 0, -12.8f),
                                    new Vector3(10f, 0, 10f), new Vector3(-10f, 0, -10f) })
             kit.Throw(at);
+        // Boulders and logs roll across the plateau's west side and along its western edge.
+        ArenaMotion.RollingLane(new Vector3(-13f, 0, 0));
         ArenaProps.Mountain(new Vector3(50f, -40f, 70f), 30f, 72f, Color.FromHex("#4A3A38"));
         ArenaProps.Mountain(new Vector3(-70f, -40f, 55f), 24f, 58f, Color.FromHex("#5A4844"));
     }

@@ -55,6 +55,7 @@ public static class ArenaBuilder
         camera.AddComponent<CameraFollow>();
         camera.transform.position = new Vector3(0, 6, -9);
         camera.transform.LookAt(Vector3.Zero);
+        ArenaMotion.Sky(camera, look.Sky);
 
         int ground = LayerMask.NameToLayer("Ground");
         Floor(new Vector3(look.HalfSize * 2, 1, look.HalfSize * 2), look.Ground);
