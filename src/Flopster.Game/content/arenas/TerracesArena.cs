@@ -28,8 +28,8 @@ public static class TerracesArena
         foreach (var at in new[] { new Vector3(16.8f, 0, 0), new Vector3(-16.8f, 0, 0), new Vector3(0, 0, 16.8f), new Vector3(0, 0, -16.8f),
                                    new Vector3(16.8f, 0, -9f), new Vector3(-16.8f, 0, 9f) })
             kit.Throw(at);
-        // A conveyor road along the east side runs south, off the arena's end.
-        ArenaMotion.ConveyorRoad(new Vector3(20.4f, 0, 0), 4f, 2.5f, Color.FromHex("#5B5F6B"));
+        // A conveyor road a jump off the east side runs south, off the arena's end.
+        ArenaMotion.ConveyorRoad(new Vector3(21.6f, 0, 0), 4f, 2.5f, Color.FromHex("#5B5F6B"));
         ArenaMotion.Propeller(new Vector3(-8.3f, Step, 8.3f), 2.8f, Color.FromHex("#FFF1E6"));
         ArenaMotion.Propeller(new Vector3(8.3f, Step, -8.3f), 2.8f, Color.FromHex("#FFF1E6"));
         foreach (var x in new[] { -17f, 17f })
