@@ -79,4 +79,18 @@ public class DamageTests
         Assert.Same(player.transform, partner.lastContactByActorTransform);
         Assert.True(partner.hateDamages[ActorUtils.HumanName] >= 100);
     }
+
+    [Theory]
+    [InlineData("Dummy", 0f)]
+    [InlineData("Bot_2", 15f)]
+    public void Online_a_hit_by_another_players_fighter_is_left_to_its_own_peer_and_others_are_reported(string attacker, float damage)
+    {
+        using var run = new FighterRun();
+        var victim = run.Human();
+        GlobalManager.Instance.gameMode = EGameMode.Multiplayer;
+        var root = new GameObject(attacker);
+        var fist = Throw(victim, Part.Chest, "Arm Left Hand", "Body (Harmful)", 9f);
+        fist.transform.SetParent(root.transform, true);
+        Assert.Equal(damage, HealthLost(run, victim), 0);
+    }
 }
