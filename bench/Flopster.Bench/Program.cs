@@ -10,6 +10,8 @@ switch (mode)
         return RoomsServerProcess.Run(args[1..]);
     case "fighters":
         return FightersBench.Run(args[1..]);
+    case "battle":
+        return BattleBench.Run(args[1..]);
     case "navigation":
         return NavigationBench.Run(args[1..]);
     case "attack":
@@ -17,5 +19,6 @@ switch (mode)
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
         Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--drivers N] [--cluster NODES] | fighters | navigation | attack [--scale N]");
+        Console.Error.WriteLine("       Flopster.Bench battle [ARENA]");
         return 2;
 }
