@@ -27,6 +27,8 @@ public sealed class CommandLine
     public (int Width, int Height)? Window { get; private set; }
     public bool FullScreen { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool FrameStats { get; private set; }
+    public int? Quality { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -46,6 +48,8 @@ public sealed class CommandLine
           --fullscreen            open in full screen, kept as the player's choice
           --ads-fail              every simulated advert fails to load (the game without adverts)
           --autoplay              a built-in pilot plays: Play, fight, decline the revival, Continue; one JSON line per battle
+          --frame-stats           print frame times (p50, p99) and the share spent drawing at exit (window only)
+          --quality TIER          drawing tier auto, high or low, kept as the player's choice (auto: low on a software renderer)
           --server HOST:PORT      play online through this room server
           --host-port N           host (or join) the embedded room server on this port (default 27960)
           --netcheck ROOM         check online play headless: meet in ROOM, exchange, print one JSON line
@@ -95,6 +99,16 @@ public sealed class CommandLine
                 case "--sparring": c.Sparring = true; break;
                 case "--ads-fail": c.AdsFail = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--frame-stats": c.FrameStats = true; break;
+                case "--quality":
+                    c.Quality = Value() switch
+                    {
+                        "auto" => 0,
+                        "high" => 1,
+                        "low" => 2,
+                        var v => throw new CommandLineException($"--quality needs auto, high or low, not '{v}'"),
+                    };
+                    break;
                 case "--window": c.Window = WindowSize(Value()); break;
                 case "--fullscreen": c.FullScreen = true; break;
                 case "--server":
@@ -114,6 +128,7 @@ public sealed class CommandLine
             }
         }
         if (c.Headless && (c.Window != null || c.FullScreen)) throw new CommandLineException("--window and --fullscreen need a window; leave out --headless");
+        if (c.FrameStats && c.Headless) throw new CommandLineException("--frame-stats measures the window; leave out --headless");
         if (c.ScreenshotFile != null && c.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (c.ScreenshotFrame != null && c.ScreenshotFile == null) throw new CommandLineException("--screenshot-frame goes with --screenshot");
         if (c.HostPort != null && c.Server != null) throw new CommandLineException("--host-port is for the embedded server; leave it out with --server");

@@ -15,12 +15,34 @@ public static class DesktopWindow
         return (DesktopSettings.WindowSize ?? (1280, 720), DesktopSettings.FullScreen);
     }
 
+    // The flag wins and becomes the player's choice; otherwise the last choice holds (auto at first).
+    static DrawingTier? ChosenQuality(GameEngine engine, CommandLine options)
+    {
+        using var _ = engine.Enter();
+        if (options.Quality is int q) MGUserDataController.SetDrawingQualityChoice(q);
+        return MGUserDataController.GetDrawingQualityChoice() switch
+        {
+            1 => DrawingTier.High,
+            2 => DrawingTier.Low,
+            _ => null,
+        };
+    }
+
     /// <summary>Runs until the window closes; returns problems to report (no display, a picture not saved).</summary>
     public static List<string> Run(GameEngine engine, CommandLine options)
     {
         var (size, fullScreen) = ChosenWindow(engine, options);
         var window = new WindowOptions
         {
+            Quality = ChosenQuality(engine, options),
+            FrameStats = options.FrameStats,
+            // The tier picked as the window opened is what the game's effects read.
+            BeforeFrame = frame =>
+            {
+                if (frame != 1) return;
+                using var _ = engine.Enter();
+                MGUserDataController.SetGameQualityVSync((int)DrawingQuality.Tier);
+            },
             Width = size.w,
             Height = size.h,
             FullScreen = fullScreen,
@@ -29,7 +51,9 @@ public static class DesktopWindow
         };
         try
         {
-            return WindowHost.Run(engine, window).Errors;
+            var result = WindowHost.Run(engine, window);
+            if (options.FrameStats) Console.WriteLine(FrameStats.Line(result));
+            return result.Errors;
         }
         catch (InvalidOperationException e)
         {

@@ -22,6 +22,8 @@ public sealed partial class RaylibRenderer
         depthShader = LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
+        // The low tier draws no shadow map; the game puts flat shadows under its figures instead.
+        if (DrawingQuality.Tier == DrawingTier.Low) return;
         uint fbo = Rl.Rlgl.LoadFramebuffer();
         if (fbo == 0) return;
         uint depth = Rl.Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);

@@ -42,8 +42,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         FontLibrary.Changed += ClearLayouts;
     }
 
+    /// <summary>How long the last <see cref="Draw"/> took, in milliseconds.</summary>
+    internal double LastDrawMilliseconds { get; private set; }
+
     /// <inheritdoc />
     public void Draw()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        DrawFrame();
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    void DrawFrame()
     {
         scene.Build();
         var camera = Camera.main;

@@ -34,7 +34,7 @@ public static class WindowHost
             renderer = new RaylibRenderer();
             engine.Renderer = renderer;
             Application.IsHeadless = false;
-            Loop(engine, options, result);
+            Loop(engine, options, result, renderer);
         }
         finally
         {
@@ -58,14 +58,16 @@ public static class WindowHost
         // Raylib reports to standard output; only its warnings and errors are worth a line there.
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         var flags = options.Resizable ? Rl.ConfigFlags.ResizableWindow : 0;
-        SetConfigFlags(options.Multisampling ? flags | Rl.ConfigFlags.Msaa4xHint : flags);
+        bool multisample = Multisample(options);
+        SetConfigFlags(multisample ? flags | Rl.ConfigFlags.Msaa4xHint : flags);
         InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady() && options.Multisampling)
+        if (!IsWindowReady() && multisample)
         {
             SetConfigFlags(flags);
             InitWindow(options.Width, options.Height, options.Title);
         }
         if (!IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no usable OpenGL 3.3 display)");
+        ChooseTier(options);
         SetWindowMinSize(320, 180);
         Screen.Opened(options.Width, options.Height, false);
         if (options.FullScreen) Screen.SetResolution(options.Width, options.Height, true);
@@ -73,7 +75,23 @@ public static class WindowHost
         SetExitKey(Rl.KeyboardKey.Null);
     }
 
-    static void Loop(GameEngine engine, WindowOptions options, WindowRunResult result)
+    // A software renderer draws on the processor: there multisampling and the shadow map cost more
+    // than the whole rest of a frame, so it gets the low tier. Multisampling is asked for before the
+    // window exists, so it goes by whether the machine shows a graphics device at all.
+    static void ChooseTier(WindowOptions options)
+    {
+        DrawingQuality.RendererName = GlRenderer.Name();
+        DrawingQuality.Tier = options.Quality ?? (DrawingQuality.IsSoftware(DrawingQuality.RendererName) ? DrawingTier.Low : DrawingTier.High);
+    }
+
+    static bool Multisample(WindowOptions options) => options.Multisampling && options.Quality switch
+    {
+        DrawingTier.High => true,
+        DrawingTier.Low => false,
+        _ => DrawingQuality.HasGraphicsDevice(),
+    };
+
+    static void Loop(GameEngine engine, WindowOptions options, WindowRunResult result, RaylibRenderer renderer)
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
@@ -81,7 +99,13 @@ public static class WindowHost
         int frame = 0;
         while (!WindowShouldClose())
         {
-            if (Application.targetFrameRate != fps) SetTargetFPS(Math.Max(0, fps = Application.targetFrameRate));
+            if (Application.targetFrameRate != fps)
+            {
+                fps = Application.targetFrameRate;
+                // Frame times are measured uncapped, so they are the work's own and not the wait.
+                SetTargetFPS(options.FrameStats ? 0 : Math.Max(0, fps));
+            }
+            long frameStart = Stopwatch.GetTimestamp();
             frame++;
             ApplyWindowRequest();
             ReadDevices();
@@ -104,7 +128,17 @@ public static class WindowHost
                     else result.SavedScreenshots.Add(s.FullPath);
                 }
             }
-            finally { EndDrawing(); }
+            finally
+            {
+                long shown = Stopwatch.GetTimestamp();
+                EndDrawing();
+                if (options.FrameStats)
+                {
+                    long end = Stopwatch.GetTimestamp();
+                    result.FrameMilliseconds.Add((float)Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds);
+                    result.DrawMilliseconds.Add((float)(renderer.LastDrawMilliseconds + Stopwatch.GetElapsedTime(shown, end).TotalMilliseconds));
+                }
+            }
             result.Frames = frame;
             if (Application.QuitRequested || frame >= options.FrameLimit) break;
         }

@@ -22,6 +22,10 @@ public sealed class WindowOptions
     public bool Resizable { get; init; } = true;
     /// <summary>Whether to ask for 4× multisampling (dropped when the display has none).</summary>
     public bool Multisampling { get; init; } = true;
+    /// <summary>The drawing tier; null lets the window pick it (low on a software renderer, high otherwise).</summary>
+    public DrawingTier? Quality { get; init; }
+    /// <summary>Record each frame's time and drawing time (the frame rate is not capped meanwhile, so the times are the work's own).</summary>
+    public bool FrameStats { get; init; }
     /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
     public int? FrameLimit { get; init; }
     /// <summary>Frames to save as pictures; the run goes on after each.</summary>
@@ -56,6 +60,10 @@ public sealed class WindowRunResult
     public List<string> SavedScreenshots { get; } = new();
     /// <summary>One line per failure (a picture that could not be saved, a requested frame never reached).</summary>
     public List<string> Errors { get; } = new();
+    /// <summary>With <see cref="WindowOptions.FrameStats"/>: each frame's time in milliseconds, from reading the devices to the picture shown.</summary>
+    public List<float> FrameMilliseconds { get; } = new();
+    /// <summary>With <see cref="WindowOptions.FrameStats"/>: the part of each frame spent drawing and showing the picture.</summary>
+    public List<float> DrawMilliseconds { get; } = new();
     /// <summary>True when nothing failed.</summary>
     public bool Succeeded => Errors.Count == 0;
 }

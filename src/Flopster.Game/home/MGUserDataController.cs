@@ -84,6 +84,12 @@ public static partial class MGUserDataController
     public static int GetGameQualityVSync() => PlayerPrefs.GetInt(GameQualityVSyncKey, 0);
     public static void SetGameQualityVSync(int tier) => PlayerPrefs.SetInt(GameQualityVSyncKey, tier);
 
+    private const string DrawingQualityChoiceKey = "MG_DrawingQualityChoice";
+
+    /// <summary>The player's choice of drawing tier: 0 lets the game pick it, 1 the higher, 2 the lower.</summary>
+    public static int GetDrawingQualityChoice() => PlayerPrefs.GetInt(DrawingQualityChoiceKey, 0);
+    public static void SetDrawingQualityChoice(int tier) => PlayerPrefs.SetInt(DrawingQualityChoiceKey, tier);
+
     private static int GetNonNegative(string key) => Math.Max(PlayerPrefs.GetInt(key, 0), 0);
 
     private static void SetNonNegative(string key, int n) => PlayerPrefs.SetInt(key, Math.Max(n, 0));

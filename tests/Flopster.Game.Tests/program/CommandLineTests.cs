@@ -15,6 +15,8 @@ public class CommandLineTests
     [InlineData("--server []:27960", "--server needs HOST:PORT, not '[]:27960'")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
     [InlineData("--screenshot-frame 5", "--screenshot-frame goes with --screenshot")]
+    [InlineData("--quality ultra", "--quality needs auto, high or low, not 'ultra'")]
+    [InlineData("--headless --frame-stats", "--frame-stats measures the window")]
     [InlineData("--host-port 0", "--host-port needs a whole number from 1 to 65535, not '0'")]
     [InlineData("--host-port 5000 --server host:5000", "--host-port is for the embedded server")]
     [InlineData("--players 3", "--players and --timeout go with --netcheck")]
