@@ -1,6 +1,7 @@
 using System.Globalization;
 using Flopster.Network;
 using Flopster.Network.Protocol;
+using Flopster.Game;
 
 namespace Flopster;
 
@@ -23,6 +24,7 @@ public sealed class CommandLine
     public int? NetCheckPlayers { get; private set; }
     public int? NetCheckTimeout { get; private set; }
     public bool Sparring { get; private set; }
+    public WeaponType? Weapon { get; private set; }
     public bool AdsFail { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public bool FullScreen { get; private set; }
@@ -44,6 +46,7 @@ public sealed class CommandLine
           --screenshot-frame N    the frame to save (default 60)
           --scenario NAME         run a headless fighter scenario and print its measurements
           --sparring              put a sparring partner in front of the player's fighter in every battle
+          --weapon TYPE           arm the player's fighter in every battle (Melee, Pistol, Rifle, Submachine, RPG, Grenade, JetPack)
           --window WxH            open the window at this size (e.g. 1280x720), kept as the player's choice
           --fullscreen            open in full screen, kept as the player's choice
           --ads-fail              every simulated advert fails to load (the game without adverts)
@@ -97,6 +100,12 @@ public sealed class CommandLine
                 case "--screenshot-frame": c.ScreenshotFrame = Number(1); break;
                 case "--scenario": c.Scenario = Value(); break;
                 case "--sparring": c.Sparring = true; break;
+                case "--weapon":
+                    string weapon = Value();
+                    if (!Enum.TryParse<WeaponType>(weapon, ignoreCase: true, out var type) || type == WeaponType.None || !Enum.IsDefined(type) || char.IsDigit(weapon[0]))
+                        throw new CommandLineException($"--weapon needs one of Melee, Pistol, Rifle, Submachine, RPG, Grenade, JetPack, not '{weapon}'");
+                    c.Weapon = type;
+                    break;
                 case "--ads-fail": c.AdsFail = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--frame-stats": c.FrameStats = true; break;

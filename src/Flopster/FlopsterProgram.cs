@@ -35,6 +35,7 @@ public static class FlopsterProgram
         PlayerPrefs.Use(store);
         GameLoop.SeedOverride = options.Seed;
         SparringPartner.Enabled = options.Sparring;
+        WeaponManager.StartingWeapon = options.Weapon;
         var engine = GameBootstrap.CreateEngine();
         using (engine.Enter()) SimulatedAds.FailLoads = options.AdsFail;
         if (options.Trace) TraceTo(Console.Out);

@@ -29,6 +29,7 @@ public sealed partial class GameStateSystem
         PlayerHud.UInit();
         SpawnLeadActor();
         if (SparringPartner.Enabled && Actor.leadActor != null) SparringPartner.Spawn(Actor.leadActor);
+        if (WeaponManager.StartingWeapon is { } weapon) Actor.leadActor?.weaponManager?.PickNewWeapon(weapon, isLeft: false);
         // A sparring partner stands in for the computer fighters.
         if (!SinglePlayer || SparringPartner.Enabled) return;
         for (int i = 2; i <= PlayerNum; i++)

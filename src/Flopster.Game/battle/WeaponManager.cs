@@ -11,6 +11,9 @@ public partial class WeaponManager : Behaviour
     /// <summary>Where a submachine gun sits in a right hand, once turned.</summary>
     static readonly Vector3 RightSubmachineAt = new(-0.08f, 0f, 0.078f);
 
+    /// <summary>A weapon the player's fighter starts every battle with (set from the command line), or none.</summary>
+    public static WeaponType? StartingWeapon { get; set; }
+
     public Actor? actor;
     public WeaponControl? leftWeapon, rightWeapon;
     public WeaponControl? jetPackWc;

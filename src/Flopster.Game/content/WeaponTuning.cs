@@ -16,7 +16,7 @@ public sealed record WeaponTuning(WeaponType Type, float Damage, float FireInter
         new(WeaponType.RPG, 40f, 2.6f, 9f, 14f, "#4E6B4A"),
         new(WeaponType.Grenade, 25f, 1.8f, 1f, 12f, "#3F5A2E"),
         // The jet pack's recoil is its lift per burst; at a burst every 0.1 s it climbs against gravity.
-        new(WeaponType.JetPack, 0f, 0.1f, 1.5f, 0f, "#C0392B"),
+        new(WeaponType.JetPack, 0f, 0.1f, 3f, 0f, "#C0392B"),
     ];
 
     public static WeaponTuning Of(WeaponType type) => All.First(t => t.Type == type);

@@ -71,11 +71,14 @@ public class KeyboardControls : Behaviour
             input.jumpButtonDown = true;
             input.jumpButton = true;
             input.jumpButtonUp = false;
+            // Wearing a jet pack, jump flies.
+            if (actor?.weaponManager?.jetPackWc != null) input.jetPackFlying = true;
         }
         if (Input.GetKeyUp(KeyCode.Space))
         {
             input.jumpButton = false;
             input.jumpButtonUp = true;
+            input.jetPackFlying = false;
         }
 
         if (Input.GetKeyDown(PunchKey))
@@ -113,6 +116,12 @@ public class KeyboardControls : Behaviour
         {
             input.leftGrabButton = input.rightGrabButton = true;
             grabHeldFor = 0f;
+            // A hand that holds a weapon fires it for as long as the grab key is held.
+            if (actor?.weaponManager is { } weapons)
+            {
+                if (weapons.leftWeapon != null) input.leftAttack = true;
+                if (weapons.rightWeapon != null) input.rightAttack = true;
+            }
         }
         if (Input.GetKey(GrabKey))
         {
@@ -122,6 +131,7 @@ public class KeyboardControls : Behaviour
         }
         else if (Input.GetKeyUp(GrabKey))
         {
+            input.leftAttack = input.rightAttack = false;
             input.leftGrabButton = input.rightGrabButton = false;
             input.leftGrabLongClick = input.rightGrabLongClick = false;
         }

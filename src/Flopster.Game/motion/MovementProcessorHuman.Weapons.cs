@@ -34,12 +34,16 @@ public partial class MovementProcessorHuman
         if (lockRemoteInput) actor.GetComponent<NetworkInputProcessorHuman>()?.LockInputSync();
     }
 
-    /// <summary>The jet pack lifts along the chest's up axis, so a leaning fighter flies off at a slant.</summary>
+    /// <summary>
+    /// The jet pack lifts along the chest's up axis, so a leaning fighter flies off at a slant. The ball
+    /// under the hips is lifted with them: left on the ground, its weight holds the whole body down.
+    /// </summary>
     public override void OnJetPackFly()
     {
         if (actor.weaponManager?.jetPackWc is not { } pack) return;
         Vector3 lift = T(Part.Chest).up * pack.recoilForce;
         actor.statusProcessor?.AddBodyForce(Part.Chest, lift, ForceMode.VelocityChange);
         actor.statusProcessor?.AddBodyForce(Part.Hips, lift, ForceMode.VelocityChange);
+        actor.statusProcessor?.AddBodyForce(Part.Ball, lift, ForceMode.VelocityChange);
     }
 }

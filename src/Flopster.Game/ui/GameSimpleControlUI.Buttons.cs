@@ -85,6 +85,8 @@ public sealed partial class GameSimpleControlUI
         input.jumpButtonDown = true;
         input.jumpButton = true;
         input.jumpButtonUp = false;
+        // Wearing a jet pack, jump flies.
+        if (Actor.leadActor?.weaponManager?.jetPackWc != null) input.jetPackFlying = true;
         Send("NetRpc_JumpPointerDownBtnClick");
     }
 
@@ -95,6 +97,7 @@ public sealed partial class GameSimpleControlUI
         input.jumpButtonDown = false;
         input.jumpButton = false;
         input.jumpButtonUp = true;
+        input.jetPackFlying = false;
         Send("NetRpc_JumpPointerUpBtnClick");
     }
 
