@@ -55,13 +55,28 @@ public partial class WeaponControl : WeaponBase
         if (IsGun)
         {
             if (holder is { IsMine: true } && holder.netViewProcessor is { } view && firePoint != null)
-                view.RPC("NetRpc_FireBullet", RpcTarget.All, firePoint.position, firePoint.forward.Normalized(), damageNum, weaponType);
+                view.RPC("NetRpc_FireBullet", RpcTarget.All, firePoint.position, AimDirection(), damageNum, weaponType);
             return;
         }
         isShowJetFire = true;
         nowJetFireShowTime = 0f;
         jetFireNode?.SetActive(true);
         if (jetPackEnergy > 0f) jetPackEnergy -= 1f;
+    }
+
+    /// <summary>Within this angle of the barrel, a shot goes at the fighter's target.</summary>
+    const float AimAssist = 45f;
+
+    /// <summary>
+    /// Along the barrel, or straight at the holder's target when the barrel points near it: a ragdoll's
+    /// arm sways round its aim, and a shot that visibly points at a fighter should meet it.
+    /// </summary>
+    Vector3 AimDirection()
+    {
+        Vector3 barrel = firePoint!.forward.Normalized();
+        if (holder?.targetingProcessor?.tOtherUpperBody is not { } target) return barrel;
+        Vector3 toTarget = (target.position - firePoint.position).Normalized();
+        return VectorMath.Angle(barrel, toTarget) <= AimAssist ? toTarget : barrel;
     }
 
     protected override void Update()

@@ -21,7 +21,8 @@ public class WeaponControlsTests
         player.weaponManager!.PickNewWeapon(type, isLeft: false);
         float before = partner.statusProcessor!.health;
         player.inputProcessor!.rightAttack = true;
-        run.Seconds(1.5f);
+        // The first shot leaves before the arm is up; a few more follow once it aims.
+        run.Seconds(3f);
         float lost = before - partner.statusProcessor.health;
         float damage = WeaponTuning.Of(type).Damage;
         Assert.True(lost > 0f, "no shot hurt the partner");
