@@ -21,3 +21,26 @@ public class AutopilotTests
         Assert.Equal(SceneManager.ActiveSceneName, Autopilot.Instance.Current!.Battle);
     }
 }
+
+public class AutopilotBattleTests
+{
+    // Seed 1 is won by the player's fighter, seed 2 lost early (the revival declined).
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_piloted_battle_ends_within_ten_minutes_with_knockouts_and_falls_and_nothing_non_finite(int seed)
+    {
+        using var run = new GameRun(seed);
+        var pilot = Autopilot.Start(null);
+        run.Until(() => pilot.Finished.Count > 0, 60 * 60 * 11);
+
+        var battle = pilot.Finished[0];
+        Assert.InRange(battle.Seconds, 1f, 600f);
+        Assert.False(battle.NonFinite);
+        Assert.True(battle.Knockouts > 0, battle.ToJson());
+        Assert.True(battle.KillZoneDeaths > 0, battle.ToJson());
+        // Either the player's fighter is the last one up, or it died and the fight ended for it.
+        if (battle.Winner != ActorUtils.HumanName) Assert.Equal(Actor.ActorState.Dead, Actor.leadActor!.actorState);
+        else Assert.Equal(1, battle.FightersLeft);
+    }
+}
