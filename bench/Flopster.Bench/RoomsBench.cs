@@ -9,7 +9,8 @@ namespace Flopster.Bench;
 /// </summary>
 internal static class RoomsBench
 {
-    private const double TargetP99Ms = 10;
+    // Delivery p99 a level must hold; --target loosens it on a machine busy with other work.
+    private static double TargetP99Ms = 10;
     private const string Host = "127.0.0.1";
 
     private sealed record Level(RoomsLoad.Result Load, double CpuUsPerMessage, double BytesPerMessage, double ThreadBusy);
@@ -31,7 +32,8 @@ internal static class RoomsBench
             if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[++i], out most) && most > 0) continue;
             if (args[i] == "--cluster" && i + 1 < args.Length && int.TryParse(args[++i], out nodes) && nodes > 1) continue;
             if (args[i] == "--drivers" && i + 1 < args.Length && int.TryParse(args[++i], out drivers) && drivers > 0) continue;
-            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--drivers N] [--cluster NODES]");
+            if (args[i] == "--target" && i + 1 < args.Length && double.TryParse(args[++i], CultureInfo.InvariantCulture, out TargetP99Ms) && TargetP99Ms > 0) continue;
+            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--drivers N] [--cluster NODES] [--target P99MS]");
             return 2;
         }
         if (nodes > 1) return CompareCluster(nodes, step);
@@ -121,7 +123,7 @@ internal static class RoomsBench
     /// </summary>
     private static int CompareCluster(int nodes, int step)
     {
-        Console.WriteLine($"load: rooms of 4, each player 10 states/s + 1 call/s; one server thread per node, each node in its own process on 127.0.0.1");
+        Console.WriteLine($"load: rooms of 4, each player 10 states/s + 1 call/s; one server thread per node, each node in its own process on 127.0.0.1; p99 under {TargetP99Ms} ms");
         var counts = new Dictionary<int, int>();
         foreach (int n in new[] { 1, nodes })
         {
