@@ -121,7 +121,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
             case Redirect r:
                 ticket = r.Ticket;
                 welcomed = false;
-                transport.Redirect(r.Port);
+                transport.Redirect(r.Host, r.Port);
                 break;
             case RoomJoined j:
                 actor = j.LocalActor;

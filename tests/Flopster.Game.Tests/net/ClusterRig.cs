@@ -15,9 +15,18 @@ public sealed class ClusterRig : IDisposable
     public ClusterRig(int nodes, params string[] redisArgs)
     {
         Redis = new RedisServer(redisArgs);
-        // Started side by side: each takes a moment to load.
-        for (int i = 0; i < nodes; i++) Nodes.Add(StartNode(wait: false));
-        foreach (var node in Nodes) node.Program.WaitForLine("of the cluster at");
+        try
+        {
+            // Started side by side: each takes a moment to load.
+            for (int i = 0; i < nodes; i++) Nodes.Add(StartNode(wait: false));
+            foreach (var node in Nodes) node.Program.WaitForLine("of the cluster at");
+        }
+        catch
+        {
+            // A node that cannot join fails the test; its Redis server and the other nodes must not outlive it.
+            Dispose();
+            throw;
+        }
     }
 
     public RedisServer Redis { get; }

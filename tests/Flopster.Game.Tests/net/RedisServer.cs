@@ -24,7 +24,15 @@ public sealed class RedisServer : IDisposable
         process = Process.Start(info)!;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        WaitUntilItAnswers();
+        try
+        {
+            WaitUntilItAnswers();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public int Port { get; }
