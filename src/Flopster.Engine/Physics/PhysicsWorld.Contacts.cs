@@ -7,6 +7,9 @@ public sealed partial class PhysicsWorld
     readonly Dictionary<ArbiterKey, ContactPair> pairs = new();
     readonly List<ContactPair> pairList = new();
     readonly Stack<ContactPair> pairPool = new();
+    // The solver's contact list comes in an order that can differ from one process to the next, and a
+    // hit's damage depends on which side hears it first, so the step's contacts are read in key order.
+    readonly List<(ulong key1, ulong key2, int index)> contactOrder = new();
     int contactStamp;
 
     /// <summary>
@@ -17,9 +20,12 @@ public sealed partial class PhysicsWorld
     {
         int stamp = ++contactStamp;
         var span = solver.RawData.ActiveContacts;
-        for (int i = 0; i < span.Length; i++)
+        contactOrder.Clear();
+        for (int i = 0; i < span.Length; i++) contactOrder.Add((span[i].Key.Key1, span[i].Key.Key2, i));
+        contactOrder.Sort(static (x, y) => x.key1 != y.key1 ? x.key1.CompareTo(y.key1) : x.key2.CompareTo(y.key2));
+        for (int n = 0; n < contactOrder.Count; n++)
         {
-            ref ContactData c = ref span[i];
+            ref ContactData c = ref span[contactOrder[n].index];
             // Points valid now or used by this step's solve: a hit that bounced off within the step counts.
             if ((c.UsageMask & 0xFF) == 0) continue;
             bool entered = false;

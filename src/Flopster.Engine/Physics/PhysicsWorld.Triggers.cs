@@ -65,6 +65,8 @@ public sealed partial class PhysicsWorld
     {
         DetectKinematicTriggers();
         int stamp = ++triggerStamp;
+        // The narrow phase reports overlaps in an order that can differ between processes.
+        triggerHits.Sort(static (x, y) => CollisionFilter.Key(x.a.physicsId, x.b.physicsId).CompareTo(CollisionFilter.Key(y.a.physicsId, y.b.physicsId)));
         foreach (var (a, b) in triggerHits)
         {
             long key = CollisionFilter.Key(a.physicsId, b.physicsId);
