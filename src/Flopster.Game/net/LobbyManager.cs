@@ -29,6 +29,10 @@ public sealed class LobbyManager : NetworkCallbacksBehaviour, INetworkCallbacks
     public bool isMatching;
 
     public readonly Dictionary<string, RoomInfo> cachedRoomList = new();
+    /// <summary>The room browser's rows, by room name, built under <see cref="RoomListContent"/>.</summary>
+    public readonly Dictionary<string, GameObject> roomListEntries = new();
+    public Transform? RoomListContent;
+    public Prefab? RoomListEntryTemplate;
 
     protected override void Awake()
     {
@@ -63,8 +67,8 @@ public sealed class LobbyManager : NetworkCallbacksBehaviour, INetworkCallbacks
 
     public void OnConnectedToMaster()
     {
-        // The room browser, once it exists, joins by name instead while it is open.
-        if (isMatching) JoinRandomRoomAndTimeOut();
+        // While the room browser is open the player picks a room there instead.
+        if (isMatching && LobbyListUI.mInstance is not { isLobbyUI: true }) JoinRandomRoomAndTimeOut();
     }
 
     void JoinRandomRoomAndTimeOut()
@@ -117,6 +121,8 @@ public sealed class LobbyManager : NetworkCallbacksBehaviour, INetworkCallbacks
 
     public void OnDisconnected(string cause)
     {
+        // The list went with the connection; a stale row would offer a room nobody can join from here.
+        OnLeftLobby();
         if (isMatching) Invoke(nameof(OnDisconnectedTimeOut), MaxWaitTimeForOnDisconnect);
     }
 
@@ -158,14 +164,38 @@ public sealed class LobbyManager : NetworkCallbacksBehaviour, INetworkCallbacks
     /// <summary>Keeps the open, visible rooms of the lobby by name.</summary>
     public void OnRoomListUpdate(IReadOnlyList<RoomInfo> roomList)
     {
+        ClearRoomListView();
         foreach (var info in roomList)
         {
             if (info.IsOpen && info.IsVisible && !info.RemovedFromList) cachedRoomList[info.Name] = info;
             else cachedRoomList.Remove(info.Name);
         }
+        UpdateRoomListView();
     }
 
-    public void OnLeftLobby() => cachedRoomList.Clear();
+    void UpdateRoomListView()
+    {
+        if (RoomListContent == null || RoomListEntryTemplate == null) return;
+        foreach (var info in cachedRoomList.Values)
+        {
+            var row = GameObject.Instantiate(RoomListEntryTemplate, RoomListContent);
+            row.transform.localScale = Vector3.One;
+            row.GetComponent<RoomInfoUI>()?.Initialize(info.Name, info.PlayerCount, info.MaxPlayers);
+            roomListEntries[info.Name] = row;
+        }
+    }
+
+    void ClearRoomListView()
+    {
+        foreach (var row in roomListEntries.Values) GameObject.Destroy(row);
+        roomListEntries.Clear();
+    }
+
+    public void OnLeftLobby()
+    {
+        cachedRoomList.Clear();
+        ClearRoomListView();
+    }
 
     public void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, int> propertiesThatChanged)
     {

@@ -10,13 +10,18 @@ namespace Flopster.Game.Tests.net;
 public sealed class OnlineMatch : IDisposable
 {
     public const int Players = 4;
-    readonly KeyValueStore[] stores = Enumerable.Range(0, Players).Select(_ => KeyValueStore.InMemory()).ToArray();
-    readonly List<string>[] scenes = Enumerable.Range(0, Players).Select(_ => new List<string>()).ToArray();
+    readonly KeyValueStore[] stores;
+    readonly List<string>[] scenes;
+    readonly int players;
 
-    public OnlineMatch()
+    /// <summary>Games on their home screens; <paramref name="players"/> of them (a whole room's worth unless told).</summary>
+    public OnlineMatch(int players = Players)
     {
+        this.players = players;
+        stores = Enumerable.Range(0, players).Select(_ => KeyValueStore.InMemory()).ToArray();
+        scenes = Enumerable.Range(0, players).Select(_ => new List<string>()).ToArray();
         Lockstep = new Lockstep(RoomRules.Parse(NetContent.RulesText), 1f / 50f);
-        for (int i = 0; i < Players; i++)
+        for (int i = 0; i < players; i++)
         {
             // Each game draws its own spawn point; these seeds keep the four apart.
             GameLoop.SeedOverride = 100 + 17 * i;
@@ -42,7 +47,7 @@ public sealed class OnlineMatch : IDisposable
     public void Round()
     {
         Lockstep.Round();
-        for (int i = 0; i < Players; i++)
+        for (int i = 0; i < players; i++)
         {
             string scene = Lockstep.In(Lockstep.Games[i], () => SceneManager.ActiveSceneName);
             if (scenes[i].Count == 0 || scenes[i][^1] != scene) scenes[i].Add(scene);
@@ -53,7 +58,7 @@ public sealed class OnlineMatch : IDisposable
     {
         for (int i = 0; !condition(); i++)
         {
-            if (i >= maxRounds) Assert.Fail($"{what} did not happen within {maxRounds} rounds; " + string.Join(";", Enumerable.Range(0, Players).Select(g => Lockstep.In(Lockstep.Games[g], () => $"c={NetworkService.IsConnected} r={NetworkService.InRoom} lobby={LobbyManager.mInstance != null} m={LobbyManager.mInstance?.isMatching} st={State?.GetType().Name}"))) + "; scenes: "
+            if (i >= maxRounds) Assert.Fail($"{what} did not happen within {maxRounds} rounds; " + string.Join(";", Enumerable.Range(0, players).Select(g => Lockstep.In(Lockstep.Games[g], () => $"c={NetworkService.IsConnected} r={NetworkService.InRoom} lobby={LobbyManager.mInstance != null} m={LobbyManager.mInstance?.isMatching} st={State?.GetType().Name}"))) + "; scenes: "
                 + string.Join(" | ", scenes.Select(s => string.Join(",", s))));
             Round();
         }
@@ -62,7 +67,7 @@ public sealed class OnlineMatch : IDisposable
     /// <summary>Presses the multiplayer button in each game in turn, each once the one before is in a room.</summary>
     public void MatchIntoOneRoom()
     {
-        for (int i = 0; i < Players; i++)
+        for (int i = 0; i < players; i++)
         {
             using (Lockstep.Games[i].Enter())
             {

@@ -13,6 +13,7 @@ public static class HomeScene
     {
         SceneManager.Register(Name, Build);
         Resources.RegisterTemplate(UIHomeManager.CountryTogglePrefab, CountryPage.BuildEntry, ui: true);
+        RoomBrowserPanel.Register();
     }
 
     static void Build()
@@ -25,7 +26,7 @@ public static class HomeScene
         services.AddComponent<NotificationController>();
         services.AddComponent<GoolePlayEvaluate>();
         services.AddComponent<IOSGameCenterManager>();
-        new GameObject("LobbyManager").AddComponent<LobbyManager>();
+        var lobby = new GameObject("LobbyManager").AddComponent<LobbyManager>();
         var root = UiFactory.Node("HomeUI", canvas.transform);
         HomeWidgets.Build(root.transform, home);
         ProfileNotice.Build(root.transform);
@@ -34,6 +35,7 @@ public static class HomeScene
         DesktopSettingsPage.Build(root.transform, home);
         CountryPage.Build(root.transform, home);
         ConsentPages.Build(root.transform, home);
+        RoomBrowserPanel.Build(root.transform, lobby);
         MatchingPanel.Build(root.transform, home);
         canvas.AddComponent<UIAdapter>();
     }
