@@ -29,6 +29,8 @@ public sealed class MainMenuState : ISceneState
     public void OnStartGameBtnClick(Button? button)
     {
         GlobalManager.Instance.GameMode = EGameMode.SinglePlayer;
+        // The matching pause that follows hides the fight code's first run.
+        FightWarmUp.Once();
         UIHomeManager.mInstance?.SinglePlayerPlay(this);
     }
 

@@ -24,7 +24,7 @@ public class AutopilotTests
 
 public class AutopilotBattleTests
 {
-    // Seed 1 is won by the player's fighter, seed 2 lost early (the revival declined).
+    // Two seeds, two arenas; won or lost, each must come to an end.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
