@@ -61,7 +61,8 @@ public sealed class NetCheckProcessTests : IDisposable
     [Fact]
     public void Four_games_meet_through_a_dedicated_server()
     {
-        int port = ProgramProcesses.FreeUdpPort();
+        // The server listens on one port for each of its threads, so all of them must be free.
+        int port = ProgramProcesses.FreeUdpPorts(Network.RoomCapacity.DefaultThreads);
         var server = programs.RoomServer("--port", port.ToString());
         server.WaitForLine("Room server listening");
         string room = Room();

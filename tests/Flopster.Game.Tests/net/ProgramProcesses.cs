@@ -17,10 +17,36 @@ public sealed class ProgramProcesses : IDisposable
     readonly List<RunningProgram> running = [];
 
     /// <summary>A UDP port on 127.0.0.1 that was free a moment ago.</summary>
-    public static int FreeUdpPort()
+    public static int FreeUdpPort() => FreeUdpPorts(1);
+
+    /// <summary>
+    /// The first of <paramref name="count"/> consecutive UDP ports on 127.0.0.1 that were all free a moment
+    /// ago: a dedicated server listens on one port for each of its threads.
+    /// </summary>
+    public static int FreeUdpPorts(int count)
     {
-        using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
+        // Below the system's ephemeral range, so no socket that asks for any port is handed one of these
+        // between this check and the server binding them; tests running side by side draw different ones.
+        const int Lowest = 20000, Highest = 32000;
+        for (int attempt = 0; attempt < 200; attempt++)
+        {
+            int first = System.Random.Shared.Next(Lowest, Highest - count);
+            var held = new List<UdpClient>();
+            try
+            {
+                for (int i = 0; i < count; i++) held.Add(new UdpClient(new IPEndPoint(IPAddress.Loopback, first + i)));
+                return first;
+            }
+            catch (SocketException)
+            {
+                // One of them is taken: try another range.
+            }
+            finally
+            {
+                foreach (var socket in held) socket.Dispose();
+            }
+        }
+        throw new InvalidOperationException($"no {count} consecutive free UDP ports between {Lowest} and {Highest}");
     }
 
     public RunningProgram Game(params string[] args) => Start("Flopster.dll", args);
