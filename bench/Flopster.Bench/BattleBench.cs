@@ -14,7 +14,8 @@ namespace Flopster.Bench;
 /// </summary>
 static class BattleBench
 {
-    const int WarmSteps = 1000, MeasuredSteps = 500;
+    // Short enough that all six are still up when measured; the thrown-away first battle warms the code.
+    const int WarmSteps = 300, MeasuredSteps = 500;
 
     public static int Run(string[] args)
     {
