@@ -19,7 +19,7 @@ public static class RoomBrowserPanel
     {
         var node = UiFactory.Node("LobbyUINode", parent);
         node.AddComponent<Image>().color = new Color(0, 0, 0, 0.5f);
-        var panel = UiFactory.Panel("Panel", node.transform, Centre, Vector2.Zero, new Vector2(840, 600), UiFactory.PanelColor.WithAlpha(0.97f), 0.12f);
+        var panel = UiFactory.Panel("Panel", node.transform, Centre, Vector2.Zero, new Vector2(840, 600), UiFactory.PanelColor.WithAlpha(1f), 0.12f);
         UiFactory.Label("Text(Title)", panel.transform, "Rooms", 44, Centre, new Vector2(0, 250), new Vector2(600, 64), key: "Home_Rooms").outline = true;
         var close = UiFactory.Button("Button(CloseLobby)", panel.transform, "X", Centre, new Vector2(370, 250), new Vector2(64, 64), Color.FromHex("#FF8A7A"), 32);
         var list = UiFactory.Node("RoomListContent", panel.transform);
