@@ -36,8 +36,17 @@ public class LoopbackRoomTests
         }
 
         rig.WaitFor(() => players.All(p => p.Client.Clock.SampleCount >= 5), "clock samples");
-        double serverNow = rig.Server.Time;
-        Assert.All(players, p => Assert.InRange(p.Client.ServerTime - serverNow, -0.010, 0.010));
+        // A request/reply sample places the server's clock within half its round trip, whatever the load on the
+        // machine; the server's time is read between two reads of each estimate, so no time passes unaccounted.
+        foreach (var p in players)
+        {
+            double before = p.Client.ServerTime;
+            double serverNow = rig.Server.Time;
+            double after = p.Client.ServerTime;
+            double margin = p.Client.Clock.RoundTrip / 2 + 0.001;
+            Assert.True(before - margin <= serverNow && serverNow <= after + margin,
+                $"{p.Client.NickName}: estimate {before:F4}..{after:F4} s, server {serverNow:F4} s, best round trip {p.Client.Clock.RoundTrip * 1000:F2} ms");
+        }
 
         players[1].Client.Disconnect();
         rig.WaitFor(() => players.Where((_, i) => i != 1).All(p => p.Destroyed.Contains(views[1]) && p.Client.Room!.PlayerCount == 3), "Bob gone");
