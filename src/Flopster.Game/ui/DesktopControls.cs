@@ -22,6 +22,24 @@ public sealed class DesktopControls : Behaviour
         new(["JumpButton"], KeyCode.Space, GamepadButton.FaceDown, "A", Held: true),
     ];
 
+    /// <summary>
+    /// The full layout's keys: the shared controls keep the simple layout's keys, each arm gets its own
+    /// grab (held, as it fires a held weapon), lift and weapon key; release takes the attack key while
+    /// it stands in the attack button's place, and the both-arms lift answers either lift key.
+    /// </summary>
+    public static readonly Binding[] FullBindings =
+    [
+        new(["AttackButton", "ReleaseButton"], KeyCode.K, GamepadButton.FaceLeft, "X"),
+        new(["HeadButtButton"], KeyCode.L, GamepadButton.FaceUp, "Y", Held: true),
+        new(["LeftGrabButton"], KeyCode.U, GamepadButton.LeftShoulder, "LB", Held: true),
+        new(["RightGrabButton"], KeyCode.I, GamepadButton.RightShoulder, "RB", Held: true),
+        new(["LeftLiftButton", "BothLiftButton"], KeyCode.J, GamepadButton.LeftTrigger, "LT"),
+        new(["RightLiftButton", "BothLiftButton"], KeyCode.O, GamepadButton.RightTrigger, "RT"),
+        new(["LeftWeaponButton"], KeyCode.Q, GamepadButton.DpadLeft, "Left"),
+        new(["RightWeaponButton"], KeyCode.E, GamepadButton.DpadRight, "Right"),
+        new(["JumpButton"], KeyCode.Space, GamepadButton.FaceDown, "A", Held: true),
+    ];
+
     static readonly (KeyCode a, KeyCode b, Vector2 dir)[] SteerKeys =
     [
         (KeyCode.W, KeyCode.Up, new Vector2(0, 1)),
@@ -31,26 +49,31 @@ public sealed class DesktopControls : Behaviour
     ];
 
     readonly Dictionary<string, GameObject> buttons = new();
+    // The held controls now down, each with the trigger its press went to (its release goes there too).
+    readonly Dictionary<Binding, EventTrigger> held = new();
+    Binding[] bindings = Bindings;
     Joystick? joystick;
-    EventTrigger? jump;
-    bool jumpHeld, padShown;
+    bool padShown;
     KeyboardControls? silenced;
 
     /// <summary>The label a button shows for the key (or, with a gamepad, the button) that presses it.</summary>
-    public static string HintFor(string button, bool gamepad)
+    public static string HintFor(string button, bool gamepad) => HintFor(button, gamepad, Bindings);
+
+    /// <summary>The label a button shows for its key, or pad button, in a set of bindings.</summary>
+    public static string HintFor(string button, bool gamepad, Binding[] set)
     {
-        foreach (var b in Bindings)
+        foreach (var b in set)
             if (b.Buttons.Contains(button)) return gamepad ? DesktopSettings.PadLabel(DesktopSettings.PadOf(b)) : KeyNames.Label(DesktopSettings.KeyOf(b));
         return "";
     }
 
     /// <summary>Takes the layout's controls; called once the layout has found them.</summary>
-    public void Bind(Joystick? stick, IEnumerable<GameObject?> controls)
+    public void Bind(Joystick? stick, IEnumerable<GameObject?> controls, Binding[]? set = null)
     {
         joystick = stick;
+        bindings = set ?? Bindings;
         foreach (var c in controls)
             if (c != null) buttons[c.name] = c;
-        jump = buttons.TryGetValue("JumpButton", out var j) ? j.GetComponent<EventTrigger>() : null;
         ShowHints(Input.gamepadConnected);
     }
 
@@ -63,7 +86,7 @@ public sealed class DesktopControls : Behaviour
             return;
         }
         Steer();
-        foreach (var b in Bindings)
+        foreach (var b in bindings)
         {
             if (b.Held) Hold(b);
             else if (Input.GetKeyDown(DesktopSettings.KeyOf(b)) || Input.GetButtonDown(DesktopSettings.PadOf(b))) Press(b);
@@ -90,13 +113,12 @@ public sealed class DesktopControls : Behaviour
         joystick.Steer(v.LengthSquared() > 1f ? Vector2.Normalize(v) : v);
     }
 
-    // While a prompt is up the fighter stands: the stick goes back to the centre and a held jump ends.
+    // While a prompt is up the fighter stands: the stick goes back to the centre and held controls end.
     void LetGo()
     {
         joystick?.Steer(Vector2.Zero);
-        if (!jumpHeld || jump == null) return;
-        jumpHeld = false;
-        jump.Raise(EventTriggerType.PointerUp);
+        foreach (var trigger in held.Values) trigger.Raise(EventTriggerType.PointerUp);
+        held.Clear();
     }
 
     void Press(Binding b)
@@ -111,23 +133,32 @@ public sealed class DesktopControls : Behaviour
 
     void Hold(Binding b)
     {
-        bool held = Input.GetKey(DesktopSettings.KeyOf(b)) || Input.GetButton(DesktopSettings.PadOf(b));
-        if (held == jumpHeld || jump == null) return;
+        bool down = Input.GetKey(DesktopSettings.KeyOf(b)) || Input.GetButton(DesktopSettings.PadOf(b));
+        if (!down)
+        {
+            if (held.Remove(b, out var pressed)) pressed.Raise(EventTriggerType.PointerUp);
+            return;
+        }
+        if (held.ContainsKey(b)) return;
         // A release is only sent for a press that got through.
-        if (held && !jump.gameObject.activeInHierarchy) return;
-        jumpHeld = held;
-        jump.Raise(held ? EventTriggerType.PointerDown : EventTriggerType.PointerUp);
+        foreach (var name in b.Buttons)
+        {
+            if (!buttons.TryGetValue(name, out var go) || !go.activeInHierarchy || go.GetComponent<EventTrigger>() is not { } trigger) continue;
+            held[b] = trigger;
+            trigger.Raise(EventTriggerType.PointerDown);
+            return;
+        }
     }
 
     void ShowHints(bool gamepad)
     {
         padShown = gamepad;
         foreach (var (name, go) in buttons)
-            if (go.transform.Find("KeyHint/Key")?.GetComponent<Text>() is { } label) label.text = HintFor(name, gamepad);
+            if (go.transform.Find("KeyHint/Key")?.GetComponent<Text>() is { } label) label.text = HintFor(name, gamepad, bindings);
     }
 
     // Hidden controls (game over) take no presses; a key still held then starts nothing later.
-    protected override void OnDisable() => jumpHeld = false;
+    protected override void OnDisable() => held.Clear();
 
     protected override void OnDestroy()
     {

@@ -71,5 +71,52 @@ public abstract class GameControlUI : IUserInterface
         t.TweenScale(1.1f, 0.15f).SetLoops(2, LoopType.Yoyo);
     }
 
+    /// <summary>Told of every remote call a layout sends (tests listen here).</summary>
+    internal static event Action<string, object?[]>? RemoteCallSent;
+
+    /// <summary>Finds a click button, tints it and hangs the handlers on it.</summary>
+    protected static GameObject? Bind(string name, Color tint, params Action[] handlers)
+    {
+        var go = UITool.FindUIObject(name);
+        if (go == null) return null;
+        Tint(go, tint);
+        var button = UITool.GetUIComponent<Button>(go, name);
+        foreach (var h in handlers) button?.onClick.AddListener(h);
+        return go;
+    }
+
+    /// <summary>Finds a press-and-hold button, tints it and hangs the down and up handlers on it.</summary>
+    protected static GameObject? BindHeld(string name, Color tint, Action down, Action up)
+    {
+        var go = UITool.FindUIObject(name);
+        if (go == null) return null;
+        Tint(go, tint);
+        var trigger = UITool.GetUIComponent<EventTrigger>(go, name);
+        trigger?.AddListener(EventTriggerType.PointerDown, _ => down());
+        trigger?.AddListener(EventTriggerType.PointerUp, _ => up());
+        return go;
+    }
+
+    protected static void Tint(GameObject? go, Color tint)
+    {
+        if (go?.GetComponent<Image>() is { } image) image.color = tint;
+    }
+
+    /// <summary>Tells the other peers, in a multiplayer battle only, through the local fighter's network view.</summary>
+    protected void Send(string method, params object?[] args)
+    {
+        if (globalManager.gameMode != EGameMode.Multiplayer) return;
+        SendAlways(method, Flopster.Network.Service.RpcTarget.Others, args);
+    }
+
+    /// <summary>Sends a call in any game mode (outside a room the networking service delivers none).</summary>
+    protected static void SendAlways(string method, Flopster.Network.Service.RpcTarget target, params object?[] args)
+    {
+        var view = Actor.leadActor is { IsAlive: true } a ? a.netViewProcessor : null;
+        if (view == null || !view.IsAlive) return;
+        view.RPC(method, target, args);
+        RemoteCallSent?.Invoke(method, args);
+    }
+
     public static void SetCaracterSystem(GameStateSystem system) => gameStateSystem = system;
 }

@@ -4,9 +4,6 @@ namespace Flopster.Game;
 
 public sealed partial class GameSimpleControlUI
 {
-    /// <summary>Told of every remote call the layout sends (tests listen here).</summary>
-    internal static event Action<string, object?[]>? RemoteCallSent;
-
     /// <summary>Attack: one arm, drawn at random, punches.</summary>
     public void OnAttackBtnClick()
     {
@@ -136,15 +133,5 @@ public sealed partial class GameSimpleControlUI
         objectReleaseButton?.SetActive(false);
         objectPutDownButton?.SetActive(false);
         globalManager.SetVibrator();
-    }
-
-    /// <summary>Tells the other peers, in a multiplayer battle only, through the local fighter's network view.</summary>
-    void Send(string method, params object?[] args)
-    {
-        if (globalManager.gameMode != EGameMode.Multiplayer) return;
-        var view = Actor.leadActor is { IsAlive: true } a ? a.netViewProcessor : null;
-        if (view == null || !view.IsAlive) return;
-        view.RPC(method, RpcTarget.Others, args);
-        RemoteCallSent?.Invoke(method, args);
     }
 }

@@ -33,30 +33,11 @@ public sealed partial class GameSimpleControlUI : GameControlUI
         objectPutDownButton = Bind("PutDownButton", notNormalColor, OnLiftBtnClick);
         objectPutDownButton?.SetActive(false);
 
-        objectJumpButtButton = UITool.FindUIObject("JumpButton");
-        Tint(objectJumpButtButton, normalColor);
-        var jump = objectJumpButtButton != null ? UITool.GetUIComponent<EventTrigger>(objectJumpButtButton, "JumpButton") : null;
-        jump?.AddListener(EventTriggerType.PointerDown, _ => OnJumpPointerDownBtnClick());
-        jump?.AddListener(EventTriggerType.PointerUp, _ => OnJumpPointerUpBtnClick());
+        objectJumpButtButton = BindHeld("JumpButton", normalColor, OnJumpPointerDownBtnClick, OnJumpPointerUpBtnClick);
 
         StartTutorial();
         rootUI?.AddComponent<DesktopControls>().Bind(joystick,
             [objectAttackButton, objectHeadButtButton, objectGrabButton, objectReleaseButton, objectLiftButton, objectPutDownButton, objectJumpButtButton]);
-    }
-
-    GameObject? Bind(string name, Color tint, params Action[] handlers)
-    {
-        var go = UITool.FindUIObject(name);
-        if (go == null) return null;
-        Tint(go, tint);
-        var button = UITool.GetUIComponent<Button>(go, name);
-        foreach (var h in handlers) button?.onClick.AddListener(h);
-        return go;
-    }
-
-    static void Tint(GameObject? go, Color tint)
-    {
-        if (go?.GetComponent<Image>() is { } image) image.color = tint;
     }
 
     public override void Update()

@@ -3,7 +3,7 @@ using Flopster.Network.Service;
 namespace Flopster.Game.Tests.ui;
 
 /// <summary>
-/// The battle canvas with the simple layout over a stand-in local fighter (an input record, a rig
+/// The battle canvas with the simple (or the full) layout over a stand-in local fighter (an input record, a rig
 /// with grab joints and a network view), on a fresh engine and profile. Frames run the engine and
 /// then the layout's per-frame update, as the battle facade does.
 /// </summary>
@@ -12,7 +12,8 @@ public sealed class ControlsRig : IDisposable
     public const float FrameTime = 1f / 60f;
     readonly KeyValueStore store;
 
-    public ControlsRig(int tutorialStep = 7, EGameMode mode = EGameMode.SinglePlayer, KeyValueStore? profile = null, int width = 1280, int height = 720)
+    public ControlsRig(int tutorialStep = 7, EGameMode mode = EGameMode.SinglePlayer, KeyValueStore? profile = null, int width = 1280, int height = 720,
+        bool full = false)
     {
         store = profile ?? KeyValueStore.InMemory();
         PlayerPrefs.Use(store);
@@ -36,8 +37,9 @@ public sealed class ControlsRig : IDisposable
 
         GlobalManager.Instance.gameMode = mode;
         GlobalManager.Instance.gameState = EGameState.InGame;
-        GameSimpleControlUI.RemoteCallSent += Record;
-        Layout = new GameSimpleControlUI(GlobalManager.Instance);
+        GameControlUI.RemoteCallSent += Record;
+        GlobalManager.Instance.gameEventSystem = new GameEventSystem(GlobalManager.Instance);
+        Layout = full ? new GameComplexControlUI(GlobalManager.Instance) : new GameSimpleControlUI(GlobalManager.Instance);
         Frame();
     }
 
@@ -46,7 +48,9 @@ public sealed class ControlsRig : IDisposable
     public Actor Lead { get; }
     public InputProcessor Input { get; }
     public BodyProcessor Body { get; }
-    public GameSimpleControlUI Layout { get; }
+    public GameControlUI Layout { get; }
+    public GameSimpleControlUI Simple => (GameSimpleControlUI)Layout;
+    public GameComplexControlUI Full => (GameComplexControlUI)Layout;
     public List<string> Calls { get; } = new();
 
     void Record(string method, object?[] args) => Calls.Add(args.Length == 0 ? method : $"{method}({string.Join(",", args)})");
@@ -82,11 +86,22 @@ public sealed class ControlsRig : IDisposable
         Frame();
     }
 
+    /// <summary>Puts a pistol in a hand of the local fighter.</summary>
+    public void Arm(bool left)
+    {
+        var weapons = Lead.weaponManager ??= Lead.gameObject.AddComponent<WeaponManager>();
+        var pistol = new GameObject("Pistol").AddComponent<WeaponControl>();
+        pistol.weaponType = WeaponType.Pistol;
+        pistol.logoName = "Pistol";
+        if (left) weapons.leftWeapon = pistol;
+        else weapons.rightWeapon = pistol;
+    }
+
     public static Vector2 ScreenCentre(string name) => ((RectTransform)Find(name).transform).GetScreenRect().center;
 
     public void Dispose()
     {
-        GameSimpleControlUI.RemoteCallSent -= Record;
+        GameControlUI.RemoteCallSent -= Record;
         Flopster.Engine.Input.Virtual.Clear();
         Actor.leadActor = null;
         Debug.logEnabled = true;

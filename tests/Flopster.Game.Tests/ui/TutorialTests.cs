@@ -34,8 +34,8 @@ public class TutorialTests
             if (tip == null) continue;
             Assert.Equal(LanguageSetting.GetString(tip), Tip);
             // The finger rests beside the button, then sways towards it.
-            var target = ControlsRig.Find(pointsAt!).transform.position + rig.Layout.offset;
-            Assert.True(Vector3.Distance(finger.position, target) <= rig.Layout.offsetTweener.Length() + 0.01f, $"{pointsAt}: {finger.position} vs {target}");
+            var target = ControlsRig.Find(pointsAt!).transform.position + rig.Simple.offset;
+            Assert.True(Vector3.Distance(finger.position, target) <= rig.Simple.offsetTweener.Length() + 0.01f, $"{pointsAt}: {finger.position} vs {target}");
         }
         Assert.Equal("(hidden)", Tip);
         Assert.False(ControlsRig.Shown("ImageFinger"));

@@ -10,8 +10,9 @@ public static class SimpleControlsLayout
 {
     static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), Middle = new(0.5f, 0.5f);
     static readonly Color HintColor = new(0.1f, 0.12f, 0.17f, 0.78f);
-    const float ArcRadius = 210f, SmallButton = 118f;
-    static readonly Vector2 AttackCentre = new(-150, 150);
+    const float ArcRadius = 210f;
+    internal const float SmallButton = 118f;
+    internal static readonly Vector2 AttackCentre = new(-150, 150);
 
     /// <summary>Adds the controls to an arena's canvas, beneath the HUD's prompts.</summary>
     public static void Build(GameObject canvas)
@@ -27,15 +28,16 @@ public static class SimpleControlsLayout
         ControlButton(simple.transform, "GrabButton", OnArc(90), SmallButton, "Grab", "Control_Grab");
         ControlButton(simple.transform, "ReleaseButton", OnArc(90), SmallButton, "Release", "Control_Release");
         var complex = UiFactory.Node("GameComplexControlUI", parent);
+        ComplexControlsLayout.Build(complex.transform);
         var tip = Tip(parent);
         // The HUD came first; its prompts must stay on top of (and in front of) the controls.
         foreach (var go in new[] { tip, complex, simple, joystick }) go.transform.SetAsFirstSibling();
     }
 
-    static Vector2 OnArc(float degrees)
+    internal static Vector2 OnArc(float degrees, float radius = ArcRadius)
     {
         float a = degrees * Mathf.Deg2Rad;
-        return AttackCentre + ArcRadius * new Vector2(MathF.Cos(a), MathF.Sin(a));
+        return AttackCentre + radius * new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
     static GameObject Joystick(Transform parent)
@@ -51,7 +53,8 @@ public static class SimpleControlsLayout
         return go;
     }
 
-    static void ControlButton(Transform parent, string name, Vector2 position, float size, string icon, string captionKey, bool held = false)
+    internal static void ControlButton(Transform parent, string name, Vector2 position, float size, string icon, string captionKey,
+        bool held = false, DesktopControls.Binding[]? keys = null)
     {
         var go = new GameObject(name, parent, true);
         ((RectTransform)go.transform).Place(BottomRight, position, new Vector2(size, size));
@@ -72,7 +75,7 @@ public static class SimpleControlsLayout
         badge.color = HintColor;
         badge.roundness = 0.6f;
         badge.raycastTarget = false;
-        Label("Key", hint.transform, DesktopControls.HintFor(name, false), 16, Vector2.Zero, new Vector2(58, 24));
+        Label("Key", hint.transform, DesktopControls.HintFor(name, false, keys ?? DesktopControls.Bindings), 16, Vector2.Zero, new Vector2(58, 24));
     }
 
     static GameObject Tip(Transform parent)
