@@ -75,7 +75,7 @@ public class ComplexControlsTests
         var all = new[] { "AttackButton", "ReleaseButton", "LeftLiftButton", "RightLiftButton", "BothLiftButton" };
         Assert.Equal(shown.Split(' ').Order(), all.Where(ControlsRig.Shown).Order());
         // An empty hand with nothing in reach shows no weapon button.
-        Assert.Empty(new[] { "LeftWeaponButton", "RightWeaponButton" }.Where(ControlsRig.Shown));
+        Assert.False(ControlsRig.Shown("LeftWeaponButton") || ControlsRig.Shown("RightWeaponButton"));
     }
 
     [Fact]
