@@ -17,7 +17,7 @@ public static class DesktopSettings
     public const int VolumeSteps = 10;
 
     const string WidthKey = "Desktop_WindowWidth", HeightKey = "Desktop_WindowHeight", FullScreenKey = "Desktop_FullScreen";
-    const string QualityKey = "Desktop_Quality", MusicKey = "Desktop_MusicVolume", EffectsKey = "Desktop_EffectsVolume";
+    const string MusicKey = "Desktop_MusicVolume", EffectsKey = "Desktop_EffectsVolume";
     const string KeyPrefix = "Desktop_Key_", PadPrefix = "Desktop_Pad_";
 
     /// <summary>The stored window size, or null when the player never chose one.</summary>
@@ -41,24 +41,30 @@ public static class DesktopSettings
         SetWindow(w, h, on);
     }
 
-    public static Quality DrawingQuality => (Quality)Math.Clamp(PlayerPrefs.GetInt(QualityKey, 0), 0, 2);
+    /// <summary>The player's drawing quality; kept with the tier choice the window reads when it opens.</summary>
+    public static Quality DrawingQuality => MGUserDataController.GetDrawingQualityChoice() switch
+    {
+        (int)DrawingTier.High => Quality.High,
+        (int)DrawingTier.Low => Quality.Low,
+        _ => Quality.Automatic,
+    };
 
     /// <summary>
-    /// Stores the drawing quality and hands it to the quality tier the effects read: low and high
-    /// fix the tier, automatic leaves it to the performance rating (unrated until one runs).
+    /// Stores the drawing quality and applies it at once: the renderer's shadow map follows the tier
+    /// from the next frame (multisampling is chosen as the window opens, so it follows on the next
+    /// start), and the effects read the tier from the profile. Automatic goes back to what the
+    /// renderer suggests, or leaves the tier unrated while no window is open.
     /// </summary>
     public static void SetDrawingQuality(Quality quality)
     {
-        PlayerPrefs.SetInt(QualityKey, (int)quality);
-        ApplyQuality();
+        DrawingTier? fixedTier = quality switch { Quality.High => DrawingTier.High, Quality.Low => DrawingTier.Low, _ => null };
+        MGUserDataController.SetDrawingQualityChoice(fixedTier is { } t ? (int)t : 0);
+        bool windowOpen = Flopster.Engine.DrawingQuality.RendererName.Length > 0;
+        if (fixedTier is { } chosen) Flopster.Engine.DrawingQuality.Tier = chosen;
+        else if (windowOpen)
+            Flopster.Engine.DrawingQuality.Tier = Flopster.Engine.DrawingQuality.IsSoftware(Flopster.Engine.DrawingQuality.RendererName) ? DrawingTier.Low : DrawingTier.High;
+        MGUserDataController.SetGameQualityVSync(fixedTier != null || windowOpen ? (int)Flopster.Engine.DrawingQuality.Tier : 0);
     }
-
-    static void ApplyQuality() => MGUserDataController.SetGameQualityVSync(DrawingQuality switch
-    {
-        Quality.High => 1,
-        Quality.Low => 2,
-        _ => 0,
-    });
 
     public static int MusicVolume => Math.Clamp(PlayerPrefs.GetInt(MusicKey, VolumeSteps), 0, VolumeSteps);
     public static int EffectsVolume => Math.Clamp(PlayerPrefs.GetInt(EffectsKey, VolumeSteps), 0, VolumeSteps);

@@ -70,19 +70,27 @@ public class DesktopSettingsTests
     }
 
     [Theory]
-    [InlineData("Toggle(Quality1)", 1, 2)]
-    [InlineData("Toggle(Quality2)", 2, 1)]
-    public void The_quality_chosen_sets_the_tier_the_effects_read(string toggle, int stored, int tier)
+    [InlineData("Toggle(Quality1)", DrawingTier.Low)]
+    [InlineData("Toggle(Quality2)", DrawingTier.High)]
+    public void The_quality_chosen_sets_the_tier_the_renderer_draws_at_and_the_window_opens_with(string toggle, DrawingTier tier)
     {
-        using var home = new HomeRun();
-        home.Click("Button(DesktopSettings)");
-        home.Frames(1);
-        home.Click(toggle);
+        var before = DrawingQuality.Tier;
+        try
+        {
+            DrawingQuality.Tier = tier == DrawingTier.Low ? DrawingTier.High : DrawingTier.Low;
+            using var home = new HomeRun();
+            home.Click("Button(DesktopSettings)");
+            home.Frames(1);
+            home.Click(toggle);
 
-        Assert.Equal(stored, PlayerPrefs.GetInt("Desktop_Quality"));
-        Assert.Equal(tier, MGUserDataController.GetGameQualityVSync());
-        home.Click("Toggle(Quality0)");
-        Assert.Equal(0, MGUserDataController.GetGameQualityVSync());
+            Assert.Equal(tier, DrawingQuality.Tier);
+            Assert.Equal((int)tier, MGUserDataController.GetDrawingQualityChoice());
+            Assert.Equal((int)tier, MGUserDataController.GetGameQualityVSync());
+            home.Click("Toggle(Quality0)");
+            Assert.Equal(0, MGUserDataController.GetDrawingQualityChoice());
+            Assert.Equal(0, MGUserDataController.GetGameQualityVSync());
+        }
+        finally { DrawingQuality.Tier = before; }
     }
 
     [Fact]
