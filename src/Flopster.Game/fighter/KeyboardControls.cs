@@ -5,7 +5,8 @@ namespace Flopster.Game;
 /// on-screen controls do, on the keys the on-screen buttons show: WASD or the arrows point the
 /// joystick (relative to the camera), Space jumps (held: sprints), K punches with alternate arms,
 /// I grabs, O lifts, L ducks while held (a tap headbutts), T throws and V kicks. Only changes are
-/// written, so the on-screen controls can share the record.
+/// written, so the on-screen controls can share the record; online, each press is replayed on the
+/// fighter's copies.
 /// </summary>
 public class KeyboardControls : Behaviour
 {
@@ -73,33 +74,55 @@ public class KeyboardControls : Behaviour
             input.jumpButtonUp = false;
             // Wearing a jet pack, jump flies.
             if (actor?.weaponManager?.jetPackWc != null) input.jetPackFlying = true;
+            LeadPresses.Send("NetRpc_JumpPointerDownBtnClick");
         }
         if (Input.GetKeyUp(KeyCode.Space))
         {
             input.jumpButton = false;
             input.jumpButtonUp = true;
             input.jetPackFlying = false;
+            LeadPresses.Send("NetRpc_JumpPointerUpBtnClick");
         }
 
         if (Input.GetKeyDown(PunchKey))
         {
             if (punchLeftNext) input.leftPunchButtonDown = true;
             else input.rightPunchButtonDown = true;
+            LeadPresses.Send(punchLeftNext ? "NetRpc_LeftPunchButtonDown" : "NetRpc_RightPunchButtonDown");
             punchLeftNext = !punchLeftNext;
         }
-        if (Changed(PunchKey)) input.leftAttack = input.rightAttack = Input.GetKey(PunchKey);
+        if (Changed(PunchKey))
+        {
+            bool attack = Input.GetKey(PunchKey);
+            input.leftAttack = input.rightAttack = attack;
+            LeadPresses.Send(attack ? "NetRpc_LeftWeaponClick" : "NetRpc_LeftGrabPointerUpOnClick");
+            LeadPresses.Send(attack ? "NetRpc_RightWeaponClick" : "NetRpc_RightGrabPointerUpOnClick");
+        }
 
         Grab(input);
 
-        if (Changed(LiftKey)) input.leftLiftButton = input.rightLiftButton = Input.GetKey(LiftKey);
+        if (Changed(LiftKey))
+        {
+            input.leftLiftButton = input.rightLiftButton = Input.GetKey(LiftKey);
+            LeadPresses.Send("NetRpc_LiftBtnClick", input.leftLiftButton);
+        }
 
-        if (Input.GetKeyDown(KeyCode.T)) input.leftThrowButton = input.rightThrowButton = true;
+        if (Input.GetKeyDown(KeyCode.T))
+        {
+            input.leftThrowButton = input.rightThrowButton = true;
+            LeadPresses.Send("NetRpc_ThrowBtnClick");
+        }
 
-        if (Input.GetKeyDown(HeadButtKey)) input.headButtButton = true;
+        if (Input.GetKeyDown(HeadButtKey))
+        {
+            input.headButtButton = true;
+            LeadPresses.Send("NetRpc_HeadButtPointerDownOnClick");
+        }
         if (Input.GetKeyUp(HeadButtKey))
         {
             input.headButtButton = false;
             input.headButtButtonDown = true;
+            LeadPresses.Send("NetRpc_HeadButtPointerUpOnClick");
         }
 
         if (Input.GetKeyDown(KeyCode.V)) input.kickButton = true;
@@ -119,21 +142,40 @@ public class KeyboardControls : Behaviour
             // A hand that holds a weapon fires it for as long as the grab key is held.
             if (actor?.weaponManager is { } weapons)
             {
-                if (weapons.leftWeapon != null) input.leftAttack = true;
-                if (weapons.rightWeapon != null) input.rightAttack = true;
+                if (weapons.leftWeapon != null)
+                {
+                    input.leftAttack = true;
+                    LeadPresses.Send("NetRpc_LeftWeaponClick");
+                }
+                if (weapons.rightWeapon != null)
+                {
+                    input.rightAttack = true;
+                    LeadPresses.Send("NetRpc_RightWeaponClick");
+                }
             }
+            LeadPresses.Send("NetRpc_LeftGrabPointerDownOnClick_GrabFalse");
+            LeadPresses.Send("NetRpc_RightGrabPointerDownOnClick_GrabFalse");
         }
         if (Input.GetKey(GrabKey))
         {
             grabHeldFor += Time.deltaTime;
             if (grabHeldFor >= LongGrabSeconds && !input.leftGrabLongClick)
+            {
                 input.leftGrabLongClick = input.rightGrabLongClick = true;
+                LeadPresses.Send("NetRpc_LeftGrabLongClick", true);
+                LeadPresses.Send("NetRpc_RightGrabLongClick", true);
+            }
         }
         else if (Input.GetKeyUp(GrabKey))
         {
             input.leftAttack = input.rightAttack = false;
             input.leftGrabButton = input.rightGrabButton = false;
             input.leftGrabLongClick = input.rightGrabLongClick = false;
+            LeadPresses.Send("NetRpc_LeftGrabPointerUpOnClick");
+            LeadPresses.Send("NetRpc_RightGrabPointerUpOnClick");
+            LeadPresses.Send("NetRpc_GrabBtnClick", false);
+            LeadPresses.Send("NetRpc_LeftGrabLongClick", false);
+            LeadPresses.Send("NetRpc_RightGrabLongClick", false);
         }
     }
 }

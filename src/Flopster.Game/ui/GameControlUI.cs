@@ -103,10 +103,9 @@ public abstract class GameControlUI : IUserInterface
     }
 
     /// <summary>Tells the other peers, in a multiplayer battle only, through the local fighter's network view.</summary>
-    protected void Send(string method, params object?[] args)
+    protected static void Send(string method, params object?[] args)
     {
-        if (globalManager.gameMode != EGameMode.Multiplayer) return;
-        SendAlways(method, Flopster.Network.Service.RpcTarget.Others, args);
+        if (LeadPresses.Send(method, args)) RemoteCallSent?.Invoke(method, args);
     }
 
     /// <summary>Sends a call in any game mode (outside a room the networking service delivers none).</summary>
