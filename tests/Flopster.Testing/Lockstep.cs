@@ -46,6 +46,15 @@ public sealed class Lockstep : IDisposable
     }
 
     /// <summary>
+    /// Ends a game as a killed process would: it runs no more frames and its connection is gone.
+    /// </summary>
+    public void Kill(GameEngine game)
+    {
+        games.Remove(game);
+        game.Dispose();
+    }
+
+    /// <summary>
     /// A plain room client (no game) on this network, polled after the server in every round. Give it
     /// <see cref="Clock"/> so that its clock requests keep the lockstep too.
     /// </summary>

@@ -26,6 +26,7 @@ public sealed class OnlineMatch : IDisposable
             // Each game draws its own spawn point; these seeds keep the four apart.
             GameLoop.SeedOverride = 100 + 17 * i;
             var game = Lockstep.Add(GameBootstrap.CreateEngine(alongside: true));
+            all.Add(game);
             using (game.Enter())
             {
                 PlayerPrefs.UseInThisEngine(stores[i]);
@@ -38,6 +39,14 @@ public sealed class OnlineMatch : IDisposable
 
     public Lockstep Lockstep { get; }
 
+    readonly List<GameEngine> all = new();
+
+    /// <summary>Game <paramref name="i"/> of the four, by the order they were made, killed or not.</summary>
+    public GameEngine Game(int i) => all[i];
+
+    /// <summary>Ends game <paramref name="i"/> as a killed process would.</summary>
+    public void Kill(int i) => Lockstep.Kill(all[i]);
+
     public static ISceneState? State => GameLoop.Instance?.m_SceneStateController.m_State;
 
     /// <summary>The scenes game <paramref name="i"/> has been in, in order, each once in a row.</summary>
@@ -49,7 +58,8 @@ public sealed class OnlineMatch : IDisposable
         Lockstep.Round();
         for (int i = 0; i < players; i++)
         {
-            string scene = Lockstep.In(Lockstep.Games[i], () => SceneManager.ActiveSceneName);
+            if (!Lockstep.Games.Contains(all[i])) continue;
+            string scene = Lockstep.In(all[i], () => SceneManager.ActiveSceneName);
             if (scenes[i].Count == 0 || scenes[i][^1] != scene) scenes[i].Add(scene);
         }
     }
@@ -58,7 +68,7 @@ public sealed class OnlineMatch : IDisposable
     {
         for (int i = 0; !condition(); i++)
         {
-            if (i >= maxRounds) Assert.Fail($"{what} did not happen within {maxRounds} rounds; " + string.Join(";", Enumerable.Range(0, players).Select(g => Lockstep.In(Lockstep.Games[g], () => $"c={NetworkService.IsConnected} r={NetworkService.InRoom} lobby={LobbyManager.mInstance != null} m={LobbyManager.mInstance?.isMatching} st={State?.GetType().Name}"))) + "; scenes: "
+            if (i >= maxRounds) Assert.Fail($"{what} did not happen within {maxRounds} rounds; " + string.Join(";", Lockstep.Games.Select(g => Lockstep.In(g, () => $"c={NetworkService.IsConnected} r={NetworkService.InRoom} lobby={LobbyManager.mInstance != null} m={LobbyManager.mInstance?.isMatching} st={State?.GetType().Name}"))) + "; scenes: "
                 + string.Join(" | ", scenes.Select(s => string.Join(",", s))));
             Round();
         }
@@ -77,6 +87,14 @@ public sealed class OnlineMatch : IDisposable
             int joined = i;
             RunUntil(() => Lockstep.In(Lockstep.Games[joined], () => State is WaitingRoomState && AbstractActor.LocalActor != null), $"player {i + 1} in the waiting room", 600);
         }
+    }
+
+    /// <summary>Matches the four and plays on until every game's first battle has begun.</summary>
+    public void IntoFirstBattle()
+    {
+        MatchIntoOneRoom();
+        RunUntil(() => Lockstep.All(() => State is BattleState && GameLoop.Instance!.m_SceneStateController.m_bRunBegin && Actor.actors.Count == Players),
+            "every fighter in the first battle", 50 * 30);
     }
 
     public void Dispose()
