@@ -116,8 +116,9 @@ public sealed partial class GameComplexControlUI
     static void Dress(GameObject? button, string icon, string captionKey)
     {
         if (button == null) return;
-        if (button.transform.Find("Icon")?.GetComponent<Image>() is { } picture && picture.sprite?.name != icon)
-            picture.sprite = Resources.Load<Sprite>("Atlas/Controls/" + icon);
+        string path = "Atlas/Controls/" + icon;
+        if (button.transform.Find("Icon")?.GetComponent<Image>() is { } picture && picture.sprite?.name != path)
+            picture.sprite = Resources.Load<Sprite>(path);
         if (button.transform.Find("Text")?.GetComponent<LabelLocal>() is { } caption && caption.key != captionKey)
         {
             caption.key = captionKey;

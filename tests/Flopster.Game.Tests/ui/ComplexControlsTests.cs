@@ -57,6 +57,33 @@ public class ComplexControlsTests
         }
     }
 
+    [Fact]
+    public void A_weapon_button_offers_the_weapon_in_reach_and_drops_the_one_held_through_the_drop_call_in_every_game_mode()
+    {
+        using var rig = new ControlsRig(full: true);
+        rig.Arm(left: true);
+        var lying = rig.Lead.weaponManager!.leftWeapon!;
+        rig.Lead.weaponManager.leftWeapon = null;
+        rig.Frame();
+        Assert.False(ControlsRig.Shown("LeftWeaponButton") || ControlsRig.Shown("RightWeaponButton"));
+
+        rig.Lead.weaponManager.dropWeapon = lying;
+        rig.Frame();
+        Assert.Equal(("Pick up", "Pick up"), (Caption("LeftWeaponButton"), Caption("RightWeaponButton")));
+
+        rig.Lead.weaponManager.dropWeapon = null;
+        rig.Lead.weaponManager.leftWeapon = lying;
+        rig.Frame();
+        Assert.Equal("Drop", Caption("LeftWeaponButton"));
+        Assert.False(ControlsRig.Shown("RightWeaponButton"));
+        rig.Input.leftGrabButton = rig.Input.leftLiftButton = true;
+        rig.Click("LeftWeaponButton");
+        Assert.False(rig.Input.leftGrabButton || rig.Input.leftLiftButton);
+        Assert.Equal("NetRpc_WeaponDrop(Pistol,True)", rig.Calls[^1]);
+    }
+
+    static string? Caption(string button) => ControlsRig.Find(button).transform.Find("Text")?.GetComponent<Text>()?.text;
+
     // Which hands hold, and whether on the same thing → the buttons shown.
     [Theory]
     [InlineData(false, false, false, "AttackButton")]
