@@ -14,11 +14,13 @@ switch (mode)
         return BattleBench.Run(args[1..]);
     case "navigation":
         return NavigationBench.Run(args[1..]);
+    case "online":
+        return OnlineBench.Run(args[1..]);
     case "attack":
         return AttackBench.Run(args[1..]);
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
-        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--drivers N] [--cluster NODES] | fighters | navigation | attack [--scale N]");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--drivers N] [--cluster NODES] | fighters | navigation | attack [--scale N] | online");
         Console.Error.WriteLine("       Flopster.Bench battle [ARENA]");
         return 2;
 }

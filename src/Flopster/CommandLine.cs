@@ -29,6 +29,7 @@ public sealed class CommandLine
     public (int Width, int Height)? Window { get; private set; }
     public bool FullScreen { get; private set; }
     public bool Autoplay { get; private set; }
+    public bool Online { get; private set; }
     public bool FrameStats { get; private set; }
     public int? Quality { get; private set; }
     public bool Help { get; private set; }
@@ -51,6 +52,8 @@ public sealed class CommandLine
           --fullscreen            open in full screen, kept as the player's choice
           --ads-fail              every simulated advert fails to load (the game without adverts)
           --autoplay              a built-in pilot plays: Play, fight, decline the revival, Continue; one JSON line per battle
+          --online                with --autoplay: the pilot presses the multiplayer button and plays a whole match,
+                                  writes one JSON line for it and quits (status 1 if it could not in 15 minutes)
           --frame-stats           print frame times (p50, p99) and the share spent drawing at exit (window only)
           --quality TIER          drawing tier auto, high or low, kept as the player's choice (auto: low on a software renderer)
           --server HOST:PORT      play online through this room server
@@ -108,6 +111,7 @@ public sealed class CommandLine
                     break;
                 case "--ads-fail": c.AdsFail = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--online": c.Online = true; break;
                 case "--frame-stats": c.FrameStats = true; break;
                 case "--quality":
                     c.Quality = Value() switch
@@ -138,6 +142,7 @@ public sealed class CommandLine
         }
         if (c.Headless && (c.Window != null || c.FullScreen)) throw new CommandLineException("--window and --fullscreen need a window; leave out --headless");
         if (c.FrameStats && c.Headless) throw new CommandLineException("--frame-stats measures the window; leave out --headless");
+        if (c.Online && !c.Autoplay) throw new CommandLineException("--online goes with --autoplay");
         if (c.ScreenshotFile != null && c.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (c.ScreenshotFrame != null && c.ScreenshotFile == null) throw new CommandLineException("--screenshot-frame goes with --screenshot");
         if (c.HostPort != null && c.Server != null) throw new CommandLineException("--host-port is for the embedded server; leave it out with --server");

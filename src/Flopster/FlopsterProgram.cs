@@ -39,13 +39,16 @@ public static class FlopsterProgram
         var engine = GameBootstrap.CreateEngine();
         using (engine.Enter()) SimulatedAds.FailLoads = options.AdsFail;
         if (options.Trace) TraceTo(Console.Out);
+        Autopilot.Online = options.Online;
         if (options.Autoplay) Autopilot.Start(Console.Out);
         if (script != null) engine.FrameStarting += () => script.PlayFrame(Time.frameCount + 1);
 
         var problems = new List<string>();
-        if (options.Headless) RunHeadless(engine, options.Frames);
+        // Online, a headless game shares the room's clock with the others, so it runs at their pace.
+        if (options.Headless) RunHeadless(engine, options.Frames, paced: options.Online);
         else problems.AddRange(DesktopWindow.Run(engine, options));
 
+        if (Autopilot.Failure is { } failure) problems.Add(failure);
         store.Save();
         if (script != null)
         {
@@ -56,13 +59,17 @@ public static class FlopsterProgram
         return problems.Count == 0 ? 0 : 1;
     }
 
-    static void RunHeadless(GameEngine engine, int? frames)
+    static void RunHeadless(GameEngine engine, int? frames, bool paced)
     {
         const float FrameTime = 1f / 60f;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; frames == null || i < frames; i++)
         {
             engine.Frame(FrameTime);
             if (Application.QuitRequested) break;
+            if (!paced) continue;
+            var ahead = TimeSpan.FromSeconds((i + 1) * (double)FrameTime) - clock.Elapsed;
+            if (ahead > TimeSpan.Zero) Thread.Sleep(ahead);
         }
     }
 

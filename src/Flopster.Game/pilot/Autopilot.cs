@@ -5,7 +5,7 @@ namespace Flopster.Game;
 /// fighter through the on-screen stick and buttons a player uses (toward the nearest opponent,
 /// punching, grabbing the knocked-out, lifting and throwing them toward a throw point), declines
 /// the revival offer and presses Continue on the result. At the end of each battle it writes one
-/// JSON line describing it.
+/// JSON line describing it; online, one line for the whole match.
 /// </summary>
 public sealed partial class Autopilot : Behaviour
 {
@@ -40,14 +40,22 @@ public sealed partial class Autopilot : Behaviour
     {
         string scene = SceneManager.ActiveSceneName;
         if (SceneManager.IsLoading) return;
+        if (Online && PlayOnlineRoom(scene)) return;
         if (scene.Contains(ActorUtils.HomeScenePartName))
         {
             Current = null;
-            PressWhenDue("Button (Play)", 1f);
+            if (DoneAtHome()) Application.Quit();
+            else PressWhenDue(HomeButton, Online ? Random.Range(1f, 4f) : 1f);
             return;
         }
         if (!scene.Contains(ActorUtils.BattleScenePartName)) return;
         var game = GlobalManager.Instance;
+        // Online rounds follow one another without the home screen between them.
+        if (Current != null && Current.Battle != scene)
+        {
+            if (!Finished.Contains(Current)) Finish(Current);
+            Current = null;
+        }
         if (Current == null && game.gameState is EGameState.GameStart or EGameState.InGame && Actor.leadActor != null)
             Current = new BattleRecord(scene);
         if (Current == null) return;
@@ -67,8 +75,7 @@ public sealed partial class Autopilot : Behaviour
     {
         Finished.Add(record);
         Steer(Vector2.Zero);
-        output?.WriteLine(record.ToJson());
-        output?.Flush();
+        FinishRound(record);
     }
 
     /// <summary>Presses an on-screen button if it shows; true when it did.</summary>
