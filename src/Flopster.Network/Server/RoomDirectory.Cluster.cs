@@ -14,7 +14,7 @@ internal sealed partial class RoomDirectory
     private readonly List<LobbyMessages.RoomListEntry>[] remoteChanges;
     private Dictionary<string, ClusterRoom> remote = new(StringComparer.Ordinal);
     // Players sent to another node's room count as seated there until the registry has had time to list them.
-    private readonly Dictionary<string, (int Seats, double Until)> sentOn = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Seats, int Members, double Until)> sentOn = new(StringComparer.Ordinal);
     private static readonly double SentOnMemory = 1.5;
 
     public bool InCluster => cluster != null;
@@ -67,18 +67,56 @@ internal sealed partial class RoomDirectory
     private static LobbyMessages.RoomListEntry RemoteEntry(ClusterRoom room, bool gone) =>
         new(room.Name, (byte)room.Members, (byte)room.MaxPlayers, room.IsOpen, room.IsVisible, gone || !room.IsVisible);
 
-    /// <summary>The oldest open, visible room of another node opened before <paramref name="before"/> that has a seat.</summary>
+    /// <summary>
+    /// The oldest open, visible room of another node opened before <paramref name="before"/> that has a seat. The
+    /// list this node keeps is read again only every so often, so the room it would pick is read afresh from the
+    /// registry first: a seat taken a moment ago on its node would send the player there only to be turned away,
+    /// while a younger room still had one.
+    /// </summary>
     private ClusterRoom? OldestRemoteWithSeat(long before)
     {
-        double now = Time;
+        var passed = new HashSet<string>(StringComparer.Ordinal);
+        while (OldestListedWithSeat(before, passed) is { } room)
+        {
+            passed.Add(room.Name);
+            var fresh = cluster!.Find(room.Name);
+            // Claimed again by this node meanwhile: its own list holds it.
+            if (fresh?.Node == cluster.NodeId) continue;
+            Reread(room, fresh);
+            if (fresh != null && fresh.IsOpen && fresh.IsVisible && fresh.Members + SeatsSentTo(fresh) < fresh.MaxPlayers) return fresh;
+        }
+        return null;
+    }
+
+    private ClusterRoom? OldestListedWithSeat(long before, HashSet<string> passed)
+    {
         ClusterRoom? best = null;
         foreach (var room in remote.Values)
         {
-            if (room.Order >= before || (best != null && room.Order >= best.Order) || !room.IsOpen || !room.IsVisible) continue;
-            int seats = sentOn.TryGetValue(room.Name, out var held) && held.Until > now ? held.Seats : 0;
-            if (room.Members + seats < room.MaxPlayers) best = room;
+            if (room.Order >= before || (best != null && room.Order >= best.Order) || !room.IsOpen || !room.IsVisible || passed.Contains(room.Name)) continue;
+            if (room.Members + SeatsSentTo(room) < room.MaxPlayers) best = room;
         }
         return best;
+    }
+
+    /// <summary>A room read afresh replaces the listed one, and the lobbies hear what changed (null: it is gone).</summary>
+    private void Reread(ClusterRoom listed, ClusterRoom? fresh)
+    {
+        if (fresh == listed) return;
+        if (fresh == null) remote.Remove(listed.Name);
+        else remote[fresh.Name] = fresh;
+        var entry = fresh == null ? RemoteEntry(listed, true) : RemoteEntry(fresh, false);
+        foreach (var list in remoteChanges) list.Add(entry);
+    }
+
+    /// <summary>
+    /// Players this node sent to the room that the registry does not count yet: those sent recently, less the
+    /// members it gained since the first of them was sent.
+    /// </summary>
+    private int SeatsSentTo(ClusterRoom room)
+    {
+        if (!sentOn.TryGetValue(room.Name, out var held) || held.Until <= Time) return 0;
+        return Math.Max(0, held.Seats - Math.Max(0, room.Members - held.Members));
     }
 
     /// <summary>A ticket for a seat on another node, kept in the registry for that node to take.</summary>
@@ -91,8 +129,10 @@ internal sealed partial class RoomDirectory
         lock (gate)
         {
             double now = Time;
-            int seats = sentOn.TryGetValue(room, out var held) && held.Until > now ? held.Seats : 0;
-            sentOn[room] = (seats + 1, now + SentOnMemory);
+            int members = remote.TryGetValue(room, out var listed) ? listed.Members : 0;
+            sentOn[room] = sentOn.TryGetValue(room, out var held) && held.Until > now
+                ? (held.Seats + 1, held.Members, now + SentOnMemory)
+                : (1, members, now + SentOnMemory);
             if (sentOn.Count > 1024)
             {
                 foreach (var stale in sentOn.Where(s => s.Value.Until <= now).Select(s => s.Key).ToList()) sentOn.Remove(stale);

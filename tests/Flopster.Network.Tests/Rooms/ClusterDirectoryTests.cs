@@ -65,6 +65,36 @@ public class ClusterDirectoryTests
     }
 
     [Fact]
+    public void Join_random_reads_the_room_it_would_pick_afresh_so_a_seat_taken_since_the_last_refresh_sends_the_player_to_a_younger_room()
+    {
+        var registry = new Registry();
+        var directory = new RoomDirectory(1, new SteppedClock(), registry);
+        var older = registry.Remote("Older", 3, opened: 1);
+        registry.Remote("Younger", 1, opened: 2);
+        directory.Refreshed(registry.Rooms);
+        directory.TakeChanges(0, 10);
+
+        // The older room filled on its node after this node last read the list.
+        registry.Rooms[registry.Rooms.IndexOf(older)] = older with { Members = 4 };
+        Assert.Null(directory.ReserveRandom(false, out var elsewhere));
+        Assert.Equal("Younger", elsewhere?.Name);
+        // The lobby here hears the older room is full now.
+        Assert.Equal([("Older", 4)], directory.TakeChanges(0, 10)!.Select(e => (e.Name, (int)e.PlayerCount)));
+
+        // Players this node sent there are counted until the registry lists them, and not twice once it does.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Null(directory.ReserveRandom(false, out elsewhere));
+            Assert.Equal("Younger", elsewhere?.Name);
+            directory.IssueElsewhere("Younger", elsewhere!.Order, RoomOperation.JoinRandom, null, NoProperties);
+            var younger = registry.Rooms.Single(r => r.Name == "Younger");
+            if (i == 0) registry.Rooms[registry.Rooms.IndexOf(younger)] = younger with { Members = 2 };
+        }
+        Assert.Null(directory.ReserveRandom(false, out elsewhere));
+        Assert.Null(elsewhere);
+    }
+
+    [Fact]
     public void A_name_taken_on_another_node_is_refused_and_a_new_room_may_go_to_the_least_loaded_node_with_its_ticket()
     {
         var registry = new Registry();
