@@ -30,7 +30,12 @@ public partial class CollisionProcessor
             if (other.tag.Contains(HarmfulTag, StringComparison.Ordinal)) d = Strike(collision, point, d * HarmfulFactor);
             int damage = (int)MathF.Min(MathF.Round(d), OneTimeDamage);
             if (damage <= 0 || speed <= damageMinimumValue) continue;
-            if (online) SendDamage(damage);
+            if (online)
+            {
+                SendDamage(damage);
+                // The hit scores for the attacker's player; only the attacker's own peer gets past GainScore.
+                collision.transform.root.GetComponent<Actor>()?.FindAbstractActor()?.GainScore(damage);
+            }
             else
             {
                 actor.hateDamages[attackerName] = actor.hateDamages.GetValueOrDefault(attackerName) + damage;

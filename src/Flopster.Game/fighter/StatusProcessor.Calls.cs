@@ -42,6 +42,10 @@ public partial class StatusProcessor
         if (GlobalManager.Instance.gameState != EGameState.GameOver) GlobalManager.Instance.PopTextTip(CommonUtilsUI.TipType.Perfect, 0);
     }
 
+    /// <summary>On the killer's peer: the victim <paramref name="ID"/> goes to the HUD's kill credit.</summary>
+    [NetRpc]
+    void NetRpc_LeadSelfKill(int ID) => GlobalManager.Instance.GetGameStateInfoUI()?.NetRpc_LeadSelfKillTwo(ID);
+
     [NetRpc]
     void NetRpc_BeKilled()
     {
