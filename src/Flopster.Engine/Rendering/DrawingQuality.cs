@@ -34,6 +34,9 @@ public static class DrawingQuality
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return true; }
     }
 
+    /// <summary>The tier the open window's renderer suggests: low on a software renderer, high otherwise.</summary>
+    public static DrawingTier Suggested => IsSoftware(RendererName) ? DrawingTier.Low : DrawingTier.High;
+
     /// <summary>Whether a renderer of this name draws on the processor rather than a graphics card.</summary>
     public static bool IsSoftware(string rendererName)
     {

@@ -81,7 +81,7 @@ public static class WindowHost
     static void ChooseTier(WindowOptions options)
     {
         DrawingQuality.RendererName = GlRenderer.Name();
-        DrawingQuality.Tier = options.Quality ?? (DrawingQuality.IsSoftware(DrawingQuality.RendererName) ? DrawingTier.Low : DrawingTier.High);
+        DrawingQuality.Tier = options.Quality ?? DrawingQuality.Suggested;
     }
 
     static bool Multisample(WindowOptions options) => options.Multisampling && options.Quality switch

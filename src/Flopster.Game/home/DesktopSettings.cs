@@ -1,4 +1,6 @@
 using System.Globalization;
+// The settings name their own property DrawingQuality; the engine's tier is reached by this name.
+using Tiers = Flopster.Engine.DrawingQuality;
 
 namespace Flopster.Game;
 
@@ -59,11 +61,10 @@ public static class DesktopSettings
     {
         DrawingTier? fixedTier = quality switch { Quality.High => DrawingTier.High, Quality.Low => DrawingTier.Low, _ => null };
         MGUserDataController.SetDrawingQualityChoice(fixedTier is { } t ? (int)t : 0);
-        bool windowOpen = Flopster.Engine.DrawingQuality.RendererName.Length > 0;
-        if (fixedTier is { } chosen) Flopster.Engine.DrawingQuality.Tier = chosen;
-        else if (windowOpen)
-            Flopster.Engine.DrawingQuality.Tier = Flopster.Engine.DrawingQuality.IsSoftware(Flopster.Engine.DrawingQuality.RendererName) ? DrawingTier.Low : DrawingTier.High;
-        MGUserDataController.SetGameQualityVSync(fixedTier != null || windowOpen ? (int)Flopster.Engine.DrawingQuality.Tier : 0);
+        bool windowOpen = Tiers.RendererName.Length > 0;
+        if (fixedTier is { } chosen) Tiers.Tier = chosen;
+        else if (windowOpen) Tiers.Tier = Tiers.Suggested;
+        MGUserDataController.SetGameQualityVSync(fixedTier != null || windowOpen ? (int)Tiers.Tier : 0);
     }
 
     public static int MusicVolume => Math.Clamp(PlayerPrefs.GetInt(MusicKey, VolumeSteps), 0, VolumeSteps);
