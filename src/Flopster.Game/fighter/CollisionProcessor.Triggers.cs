@@ -5,7 +5,12 @@ public partial class CollisionProcessor
     protected override void OnTriggerEnter(Collider other)
     {
         if (actor == null || thisTransform == null || actor.actorState == Actor.ActorState.Dead) return;
-        if (other.CompareTag("HelperKill"))
+        if (other.CompareTag("Lava"))
+        {
+            // Only an erupting pool's column throws; the lava's surface pushes on contact instead.
+            if (other.GetComponentInParent<LavaItemLogic>() is { } lava) PushSelf(VectorMath.Up * lava.triggerForce);
+        }
+        else if (other.CompareTag("HelperKill"))
         {
             actor.statusProcessor?.Kill();
             actor.deathType = Actor.DeathType.Default;

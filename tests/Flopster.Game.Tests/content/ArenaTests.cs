@@ -100,4 +100,25 @@ public class ArenaTests
             Assert.InRange(chest.Y - floor, 0.6f, 2f);
         }
     }
+
+    [Fact]
+    public void Two_battles_and_two_online_arenas_have_lava_that_erupts()
+    {
+        using var game = new GameRun();
+        game.Until(() => game.Trace.Contains("begin MainMenuState"));
+        foreach (string arena in new[] { "Battle6", "Battle7", "Battle12", "Battle14" })
+        {
+            SceneManager.LoadScene(arena);
+            game.Until(() => SceneManager.ActiveSceneName == arena && !SceneManager.IsLoading, 10);
+            var pools = GameObject.FindObjectsOfType<LavaItemLogic>();
+            Assert.NotEmpty(pools);
+            foreach (var pool in pools)
+            {
+                Assert.True(pool.CompareTag("Lava"), $"{arena}: {pool.name}");
+                Assert.True(pool.eruptInterval > 0f);
+                Assert.NotNull(pool.psObj);
+                Assert.True(pool.triggerNode?.GetComponent<BoxCollider>() is { isTrigger: true } && pool.triggerNode.CompareTag("Lava"), $"{arena}: {pool.name}");
+            }
+        }
+    }
 }

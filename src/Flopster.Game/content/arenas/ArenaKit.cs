@@ -122,17 +122,13 @@ public sealed class ArenaKit(ArenaPalette palette)
     /// <summary>
     /// A glowing slab tagged "Lava" with its surface at <paramref name="surface"/>: a pool lies a
     /// hair over the floor it is on, a river fills a trench. It is not walkable ground, so the
-    /// navigation mesh leaves it out.
+    /// navigation mesh leaves it out. It erupts now and then (<see cref="ArenaLava"/>).
     /// </summary>
     public GameObject Lava(string name, Vector3 surface, float width, float depth)
-    {
-        var go = Solid(name, surface - new Vector3(0, 0.2f, 0), new Vector3(width, 0.4f, depth), Quaternion.Identity, Color.FromHex("#FF5A1F"), 0);
-        go.tag = LavaTag;
-        var renderer = go.GetComponent<MeshRenderer>()!;
-        renderer.sharedMaterial = new Material("Lava", Color.FromHex("#FF6A1F")) { emission = 0.85f, secondaryColor = Color.FromHex("#FFD166"), smoothness = 0.8f };
-        renderer.castShadows = false;
-        return go;
-    }
+        => ArenaLava.Pool(name, surface, width, depth, ArenaLava.Stagger * lavaPools++);
+
+    // Each further pool of an arena erupts a little later than the one before, so they take turns.
+    int lavaPools;
 
     /// <summary>A block that stands in the way (crate, pillar, wall); not walked on.</summary>
     public GameObject Block(string name, Vector3 bottom, Vector3 size, float yaw = 0f, Color? color = null)

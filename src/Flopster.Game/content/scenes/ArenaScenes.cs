@@ -52,6 +52,7 @@ public static class ArenaScenes
                 BuildArena(look, 13);
                 OnlineManagers();
                 WeaponStock.Place(arena);
+                ArenaLava.Place(arena);
             });
         }
         SceneManager.Register("WaitingRoom", () =>
