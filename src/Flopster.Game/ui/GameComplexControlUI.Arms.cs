@@ -2,6 +2,14 @@ namespace Flopster.Game;
 
 public sealed partial class GameComplexControlUI
 {
+    /// <summary>The held weapon's icon is this folder followed by its <c>logoName</c>.</summary>
+    public const string WeaponIconFolder = "Picture/UI/Weapon_";
+    public const string JumpIcon = "Picture/UI/jump", JetPackIcon = "Picture/UI/JetPack";
+    public const string DropIcon = "Picture/UI/Dumpe", PickUpIcon = "Picture/UI/Pickup";
+
+    /// <summary>An empty hand's grab button icon.</summary>
+    public static string GrabIcon(bool left) => left ? "Picture/leftGrab" : "Picture/rightGrab";
+
     /// <summary>An arm whose hold went away (torn, or the held thing gone) is reset on its own, with one pulse.</summary>
     void WatchJoints()
     {
@@ -100,23 +108,25 @@ public sealed partial class GameComplexControlUI
         {
             if (left) leftLogoWeaponName = held.logoName;
             else rightLogoWeaponName = held.logoName;
-            Dress(grab, "Attack", "Control_Fire");
+            Dress(grab, WeaponIconFolder + held.logoName, "Control_Fire");
             if (grab?.GetComponent<Image>() is { } image && image.color != normalColor) image.color = normalColor;
             weaponButton?.SetActive(true);
-            Dress(weaponButton, "PutDown", "Control_Drop");
+            Dress(weaponButton, DropIcon, "Control_Drop");
             return;
         }
-        Dress(grab, "Grab", "Control_Grab");
+        Dress(grab, GrabIcon(left), "Control_Grab");
         bool inReach = LeadWeapons?.dropWeapon != null;
         weaponButton?.SetActive(inReach);
-        if (inReach) Dress(weaponButton, "Grab", "Control_PickUp");
+        if (inReach) Dress(weaponButton, PickUpIcon, "Control_PickUp");
     }
 
+    /// <summary>The jump button shows the jet pack while one is worn: the button flies it.</summary>
+    void ShowJumpIcon() => Dress(objectJumpButton, LeadWeapons?.jetPackWc != null ? JetPackIcon : JumpIcon, "Control_Jump");
+
     // Swaps a button's icon and caption, only when they change (the sprite is looked up once).
-    static void Dress(GameObject? button, string icon, string captionKey)
+    static void Dress(GameObject? button, string path, string captionKey)
     {
         if (button == null) return;
-        string path = "Atlas/Controls/" + icon;
         if (button.transform.Find("Icon")?.GetComponent<Image>() is { } picture && picture.sprite?.name != path)
             picture.sprite = Resources.Load<Sprite>(path);
         if (button.transform.Find("Text")?.GetComponent<LabelLocal>() is { } caption && caption.key != captionKey)

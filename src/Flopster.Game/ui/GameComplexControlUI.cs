@@ -90,7 +90,9 @@ public sealed partial class GameComplexControlUI : GameControlUI
                 TipNode?.SetActive(false);
                 break;
         }
-        if (globalManager.gameState is EGameState.GameStart or EGameState.InGame) ShowWeaponButtons();
+        if (globalManager.gameState is not (EGameState.GameStart or EGameState.InGame)) return;
+        ShowJumpIcon();
+        ShowWeaponButtons();
     }
 
     public override void Release()

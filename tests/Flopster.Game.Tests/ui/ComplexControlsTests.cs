@@ -82,6 +82,44 @@ public class ComplexControlsTests
         Assert.Equal("NetRpc_WeaponDrop(Pistol,True)", rig.Calls[^1]);
     }
 
+    // The picture a button shows, by the path it was loaded from, and whether the picture is there at all.
+    static string? Icon(string button)
+    {
+        var sprite = ControlsRig.Find(button).transform.Find("Icon")?.GetComponent<Image>()?.sprite;
+        return sprite?.texture != null ? sprite.name : null;
+    }
+
+    [Fact]
+    public void The_buttons_show_the_held_weapon_the_empty_hands_and_the_jet_pack_worn()
+    {
+        using var rig = new ControlsRig(full: true);
+        Assert.Equal(("Picture/leftGrab", "Picture/rightGrab", "Picture/UI/jump"), (Icon("LeftGrabButton"), Icon("RightGrabButton"), Icon("JumpButton")));
+        rig.Arm(left: true);
+        rig.Frame();
+        Assert.Equal(("Picture/UI/Weapon_Pistol", "Picture/UI/Dumpe"), (Icon("LeftGrabButton"), Icon("LeftWeaponButton")));
+        rig.Lead.weaponManager!.dropWeapon = rig.Lead.weaponManager.leftWeapon;
+        rig.Frame();
+        Assert.Equal(("Picture/rightGrab", "Picture/UI/Pickup"), (Icon("RightGrabButton"), Icon("RightWeaponButton")));
+        rig.Lead.weaponManager.jetPackWc = new GameObject("JetPack").AddComponent<WeaponControl>();
+        rig.Frame();
+        Assert.Equal("Picture/UI/JetPack", Icon("JumpButton"));
+        rig.Lead.weaponManager.jetPackWc = null;
+        rig.Frame();
+        Assert.Equal("Picture/UI/jump", Icon("JumpButton"));
+    }
+
+    [Fact]
+    public void Every_weapon_template_has_its_icon()
+    {
+        using var rig = new ControlsRig(full: true);
+        GameBootstrap.RegisterContent();
+        foreach (var kind in WeaponContent.Kinds)
+        {
+            var weapon = GameObject.Instantiate(Resources.Load<Prefab>(WeaponContent.WeaponPath(kind))!).GetComponent<WeaponControl>()!;
+            Assert.NotNull(Resources.Load<Sprite>(GameComplexControlUI.WeaponIconFolder + weapon.logoName)?.texture);
+        }
+    }
+
     static string? Caption(string button) => ControlsRig.Find(button).transform.Find("Text")?.GetComponent<Text>()?.text;
 
     // Which hands hold, and whether on the same thing → the buttons shown.

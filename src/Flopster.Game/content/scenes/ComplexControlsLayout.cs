@@ -19,14 +19,14 @@ public static class ComplexControlsLayout
 
         Add("AttackButton", SimpleControlsLayout.AttackCentre, 170f, "Attack", "Control_Attack");
         Add("ReleaseButton", SimpleControlsLayout.AttackCentre, 170f, "Release", "Control_Release");
-        Add("JumpButton", SimpleControlsLayout.OnArc(195), small, "Jump", "Control_Jump", held: true);
+        Add("JumpButton", SimpleControlsLayout.OnArc(195), small, GameComplexControlUI.JumpIcon, "Control_Jump", held: true);
         Add("HeadButtButton", SimpleControlsLayout.OnArc(160), small, "HeadButt", "Control_HeadButt", held: true);
-        Add("LeftGrabButton", SimpleControlsLayout.OnArc(125), small, "Grab", "Control_Grab", held: true);
-        Add("RightGrabButton", SimpleControlsLayout.OnArc(90), small, "Grab", "Control_Grab", held: true);
+        Add("LeftGrabButton", SimpleControlsLayout.OnArc(125), small, GameComplexControlUI.GrabIcon(left: true), "Control_Grab", held: true);
+        Add("RightGrabButton", SimpleControlsLayout.OnArc(90), small, GameComplexControlUI.GrabIcon(left: false), "Control_Grab", held: true);
         Add("LeftLiftButton", SimpleControlsLayout.OnArc(128, OuterRadius), small, "Lift", "Control_Lift");
-        Add("LeftWeaponButton", SimpleControlsLayout.OnArc(128, OuterRadius), small, "Grab", "Control_PickUp");
+        Add("LeftWeaponButton", SimpleControlsLayout.OnArc(128, OuterRadius), small, GameComplexControlUI.PickUpIcon, "Control_PickUp");
         Add("BothLiftButton", SimpleControlsLayout.OnArc(109, OuterRadius), small, "Lift", "Control_Lift");
         Add("RightLiftButton", SimpleControlsLayout.OnArc(90, OuterRadius), small, "Lift", "Control_Lift");
-        Add("RightWeaponButton", SimpleControlsLayout.OnArc(90, OuterRadius), small, "Grab", "Control_PickUp");
+        Add("RightWeaponButton", SimpleControlsLayout.OnArc(90, OuterRadius), small, GameComplexControlUI.PickUpIcon, "Control_PickUp");
     }
 }

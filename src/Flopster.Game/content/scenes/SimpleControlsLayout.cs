@@ -63,7 +63,9 @@ public static class SimpleControlsLayout
         if (held) go.AddComponent<EventTrigger>();
         else go.AddComponent<Button>();
         Picture("Ring", go.transform, "Atlas/Controls/ButtonRing", Vector2.Zero, size).color = Color.white.WithAlpha(0.85f);
-        Picture("Icon", go.transform, "Atlas/Controls/" + icon, new Vector2(0, size * 0.02f), size * 0.4f);
+        // A bare name is one of the shared control icons; a path names its own picture.
+        string iconPath = icon.Contains('/') ? icon : "Atlas/Controls/" + icon;
+        Picture("Icon", go.transform, iconPath, new Vector2(0, size * 0.02f), size * 0.4f);
 
         var caption = Label("Text", go.transform, LanguageSetting.GetString(captionKey), 19, new Vector2(0, -size * 0.28f), new Vector2(size * 1.3f, 26));
         caption.gameObject.AddComponent<LabelLocal>().key = captionKey;
