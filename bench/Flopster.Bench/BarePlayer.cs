@@ -46,17 +46,21 @@ internal sealed class BarePlayer(string host, int port, List<double> latencies, 
                 latencies.Add((Stopwatch.GetTimestamp() - BinaryPrimitives.ReadInt64LittleEndian(e.Data.Span)) / TicksPerMs);
         }
         if (!connected || nowMs == 0) return;
+        bool sending = false;
         if (nowMs >= nextState)
         {
+            sending = true;
             nextState += 100;
             Send(state, Delivery.Unreliable);
         }
         if (nowMs >= nextCall)
         {
+            sending = true;
             nextCall += 1000;
             Send(call, Delivery.ReliableOrdered);
         }
-        transport.Pump();
+        // As a room player does: a second read only when something was sent.
+        if (sending) transport.Pump();
     }
 
     private void Send(byte[] message, Delivery delivery)

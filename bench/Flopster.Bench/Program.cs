@@ -20,7 +20,7 @@ switch (mode)
         return AttackBench.Run(args[1..]);
     default:
         Console.Error.WriteLine(mode.Length == 0 ? "Name a benchmark." : $"Unknown benchmark \"{mode}\".");
-        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--drivers N] [--cluster NODES] | fighters | navigation | attack [--scale N] | online");
+        Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--drivers N] [--cluster NODES] [--server-cpus LIST] | fighters | navigation | attack [--scale N] | online");
         Console.Error.WriteLine("       Flopster.Bench battle [ARENA]");
         return 2;
 }

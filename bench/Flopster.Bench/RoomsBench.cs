@@ -32,8 +32,13 @@ internal static class RoomsBench
             if (args[i] == "--threads" && i + 1 < args.Length && int.TryParse(args[++i], out most) && most > 0) continue;
             if (args[i] == "--cluster" && i + 1 < args.Length && int.TryParse(args[++i], out nodes) && nodes > 1) continue;
             if (args[i] == "--drivers" && i + 1 < args.Length && int.TryParse(args[++i], out drivers) && drivers > 0) continue;
+            if (args[i] == "--server-cpus" && i + 1 < args.Length && RoomsServerChild.ParseCpus(args[++i]) is { } cpus)
+            {
+                RoomsServerChild.Cpus = cpus;
+                continue;
+            }
             if (args[i] == "--target" && i + 1 < args.Length && double.TryParse(args[++i], CultureInfo.InvariantCulture, out TargetP99Ms) && TargetP99Ms > 0) continue;
-            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--drivers N] [--cluster NODES] [--target P99MS]");
+            Console.Error.WriteLine("Usage: Flopster.Bench rooms [--step ROOMS] [--threads MOST] [--at rooms|relay ROOMS] [--drivers N] [--cluster NODES] [--target P99MS] [--server-cpus LIST]");
             return 2;
         }
         if (nodes > 1) return CompareCluster(nodes, step);
@@ -105,7 +110,9 @@ internal static class RoomsBench
     // The load's pump threads: by default every core the server leaves.
     private static int drivers;
 
-    private static int Drivers(int serverThreads) => drivers > 0 ? drivers : Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
+    // Pinned apart, the servers leave the benchmark's cores to the load.
+    private static int Drivers(int serverThreads) => drivers > 0 ? drivers
+        : RoomsServerChild.Cpus != null ? Math.Max(2, Environment.ProcessorCount) : Math.Max(2, Environment.ProcessorCount - serverThreads - 1);
 
     private static void Print(Level level, int rooms, int threads)
     {
@@ -113,7 +120,8 @@ internal static class RoomsBench
         Console.WriteLine(r.Complete
             ? $"  {rooms,5} rooms: delivery p50 {r.P50Ms:F2} ms, p99 {r.P99Ms:F2} ms, {r.Deliveries} deliveries, " +
               $"{r.BytesPerSecondPerPlayer:F0} B/s and {r.DatagramsInPerSecond:F1} datagrams in, {r.DatagramsOutPerSecond:F1} out per player; server {level.ThreadBusy:P0} of {threads} thread{(threads == 1 ? "" : "s")}, " +
-              $"{level.CpuUsPerMessage:F2} us and {level.BytesPerMessage:F1} B allocated per message"
+              $"{level.CpuUsPerMessage:F2} us and {level.BytesPerMessage:F1} B allocated per message; " +
+              $"load {r.LoadBusy:P0} of {Environment.ProcessorCount} cores, driver round p99 {r.DriverRoundP99Ms:F1} ms, {r.LoadGcs} GCs pausing {r.LoadGcPauseMs:F0} ms"
             : $"  {rooms,5} rooms: not every player got a seat");
     }
 
@@ -146,19 +154,22 @@ internal static class RoomsBench
 
     private static Level Measure(IReadOnlyList<RoomsServerChild> servers, string kind, int rooms, int drivers, int threads)
     {
-        (long Allocated, double CpuMs) start = default, end = default;
+        (long Allocated, double CpuMs, double ThreadsCpuMs) start = default, end = default;
         var load = new RoomsLoad(rooms, drivers, (i, latencies, random) => kind == "relay"
             ? new BarePlayer(Host, servers[0].Port, latencies, random)
             : new RoomsPlayer(Host, servers[i % servers.Count].Port, $"P{i}", $"bench {i / 4}", i % 4 == 0, latencies, random));
         var result = load.Run(TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(4), measuring =>
         {
-            var mark = servers.Select(s => s.Mark()).Aggregate((a, b) => (a.Allocated + b.Allocated, a.CpuMs + b.CpuMs));
+            var mark = servers.Select(s => s.Mark()).Aggregate((a, b) => (a.Allocated + b.Allocated, a.CpuMs + b.CpuMs, a.ThreadsCpuMs + b.ThreadsCpuMs));
             if (measuring) start = mark;
             else end = mark;
         });
         double messages = Math.Max(1, result.Sent);
         double cpuMs = end.CpuMs - start.CpuMs;
+        // The relaying threads' own time where it can be read, else the process's shared among them.
+        double threadsMs = end.ThreadsCpuMs - start.ThreadsCpuMs;
+        double busyMs = double.IsNaN(threadsMs) ? cpuMs : threadsMs;
         return new Level(result, cpuMs * 1000 / messages, (end.Allocated - start.Allocated) / messages,
-            result.Seconds > 0 ? cpuMs / 1000 / result.Seconds / (threads * servers.Count) : double.NaN);
+            result.Seconds > 0 ? busyMs / 1000 / result.Seconds / (threads * servers.Count) : double.NaN);
     }
 }

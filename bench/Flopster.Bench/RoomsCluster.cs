@@ -40,7 +40,7 @@ internal sealed class RoomsCluster : IDisposable
             }
             catch (SocketException) when (DateTime.UtcNow < deadline) { }
         }
-        Servers = [.. Enumerable.Range(0, nodes).Select(_ => new RoomsServerChild("rooms", 1, $"redis://127.0.0.1:{port}"))];
+        Servers = [.. Enumerable.Range(0, nodes).Select(i => new RoomsServerChild("rooms", 1, $"redis://127.0.0.1:{port}", i))];
     }
 
     public IReadOnlyList<RoomsServerChild> Servers { get; }

@@ -6,7 +6,8 @@ namespace Flopster.Bench;
 internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, System.Random, ILoadPlayer> newPlayer)
 {
     public sealed record Result(int Rooms, double P50Ms, double P99Ms, long Deliveries, long Sent, double Seconds,
-        double BytesPerSecondPerPlayer, bool Complete, double DatagramsInPerSecond = double.NaN, double DatagramsOutPerSecond = double.NaN);
+        double BytesPerSecondPerPlayer, bool Complete, double DatagramsInPerSecond = double.NaN, double DatagramsOutPerSecond = double.NaN,
+        double LoadBusy = double.NaN, double DriverRoundP99Ms = double.NaN, double LoadGcPauseMs = double.NaN, int LoadGcs = 0);
 
     /// <summary>Seats everyone, warms up, then measures; <paramref name="measured"/> brackets the measuring window.</summary>
     public Result Run(TimeSpan warmUp, TimeSpan measure, Action<bool> measured)
@@ -14,6 +15,9 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
         var random = new System.Random(rooms);
         var groups = Enumerable.Range(0, drivers).Select(_ => new List<ILoadPlayer>()).ToArray();
         var latencies = groups.Select(_ => new List<double>()).ToArray();
+        // How long a driver takes to come back to a player: a reply waits that long to be read, so it bounds delivery from below.
+        var rounds = groups.Select(_ => new List<double>()).ToArray();
+        bool measuringRounds = false;
         var players = new List<ILoadPlayer>();
         for (int i = 0; i < rooms * 4; i++)
         {
@@ -26,11 +30,14 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
         using var stop = new CancellationTokenSource();
         bool streaming = false;
         // The drivers seat their players too: one thread stepping thousands of them would take too long.
-        var threads = groups.Select(group => new Thread(() =>
+        var threads = groups.Select((group, g) => new Thread(() =>
         {
+            double last = 0;
             while (!stop.IsCancellationRequested)
             {
                 double now = Volatile.Read(ref streaming) ? clock.Elapsed.TotalMilliseconds + 1 : 0;
+                if (Volatile.Read(ref measuringRounds) && last > 0) rounds[g].Add(now - last);
+                last = now;
                 foreach (var p in group) p.Step(now);
                 Thread.Sleep(1);
             }
@@ -52,12 +59,25 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
                 p.Statistics.Reset();
                 p.Measuring = true;
             }
+            // The load's own collections would stop every player for milliseconds and show up in the delivery figures.
+            bool noCollections = HoldCollections();
             measured(true);
+            var self = Process.GetCurrentProcess();
+            double cpuAtStart = self.TotalProcessorTime.TotalSeconds;
+            var pauseAtStart = GC.GetTotalPauseDuration();
+            int gcsAtStart = GC.CollectionCount(0);
+            Volatile.Write(ref measuringRounds, true);
             var window = Stopwatch.StartNew();
             Thread.Sleep(measure);
             foreach (var p in players) p.Measuring = false;
+            Volatile.Write(ref measuringRounds, false);
             double seconds = window.Elapsed.TotalSeconds;
             measured(false);
+            self.Refresh();
+            if (noCollections && System.Runtime.GCSettings.LatencyMode == System.Runtime.GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+            double pauseMs = (GC.GetTotalPauseDuration() - pauseAtStart).TotalMilliseconds;
+            int gcs = GC.CollectionCount(0) - gcsAtStart;
+            double loadBusy = (self.TotalProcessorTime.TotalSeconds - cpuAtStart) / seconds / Environment.ProcessorCount;
             stop.Cancel();
             threads.ForEach(t => t.Join());
 
@@ -66,7 +86,8 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
             double perPlayerSecond = seconds * players.Count;
             return new Result(rooms, RoomsPercentiles.Of(all, 0.50), RoomsPercentiles.Of(all, 0.99), all.Count,
                 players.Sum(p => p.SentWhileMeasuring), seconds, bytes / perPlayerSecond, true,
-                players.Sum(p => p.Statistics.PacketsReceived) / perPlayerSecond, players.Sum(p => p.Statistics.PacketsSent) / perPlayerSecond);
+                players.Sum(p => p.Statistics.PacketsReceived) / perPlayerSecond, players.Sum(p => p.Statistics.PacketsSent) / perPlayerSecond,
+                loadBusy, RoomsPercentiles.Of(rounds.SelectMany(r => r).ToList(), 0.99), pauseMs, gcs);
         }
         finally
         {
@@ -74,6 +95,20 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
             foreach (var t in threads.Where(t => t.IsAlive)) t.Join();
             foreach (var p in players) p.Dispose();
         }
+    }
+
+    /// <summary>Asks the collector to stay out of the measuring window, with as much room as it grants.</summary>
+    private static bool HoldCollections()
+    {
+        for (long size = 4L << 30; size >= 64L << 20; size /= 2)
+        {
+            try
+            {
+                if (GC.TryStartNoGCRegion(size)) return true;
+            }
+            catch (ArgumentOutOfRangeException) { }
+        }
+        return false;
     }
 
     private static bool Settle(List<ILoadPlayer> players, Func<ILoadPlayer, bool> done, TimeSpan patience)

@@ -27,6 +27,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
     private readonly List<double> latencies;
     private readonly string name;
     private readonly string room;
+    private readonly double phase;
     private readonly bool creates;
     private readonly PacketWriter writer = new(256);
     private double serverOffset;
@@ -49,6 +50,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
         this.latencies = latencies;
         this.name = name;
         this.room = room;
+        phase = RoomClient.StreamPhase(room);
         this.creates = creates;
         nextCall = random.NextDouble() * 1000;
     }
@@ -84,9 +86,11 @@ internal sealed class RoomsPlayer : ILoadPlayer
         seated = actor != 0 && others == 3;
         if (!seated || nowMs == 0) return;
         double stamp = Stopwatch.GetTimestamp();
-        long slot = (long)Math.Floor((LocalSeconds + serverOffset) * 10 - RoomClient.StreamPhase(room));
+        long slot = (long)Math.Floor((LocalSeconds + serverOffset) * 10 - phase);
+        bool sending = false;
         if (slot != lastSlot)
         {
+            sending = true;
             lastSlot = slot;
             var position = new Vector3((float)(nowMs % 10), 0.5f, 3f);
             Send(new States(MessageType.States, 0, ++sequence, 0, [new StateEntry(ViewIds.Make(actor, 1), [3, position, Vector3.UnitZ, new Vector3(0.1f, 0, 0), (byte)87, stamp])]),
@@ -95,11 +99,13 @@ internal sealed class RoomsPlayer : ILoadPlayer
         }
         if (nowMs >= nextCall)
         {
+            sending = true;
             nextCall += 1000;
             Send(new RpcRequest(ViewIds.Make(actor, 1), "NetRpc_LeftPunchButtonDown", RpcTarget.Others, 0, [stamp]));
             Count();
         }
-        transport.Pump();
+        // What was just sent leaves now rather than a driver round later; a step that sent nothing costs no second read.
+        if (sending) transport.Pump();
     }
 
     private void Receive(ReadOnlySpan<byte> data)

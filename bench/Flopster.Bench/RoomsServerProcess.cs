@@ -57,11 +57,37 @@ internal static class RoomsServerProcess
                 if (line != "mark") continue;
                 process.Refresh();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"mark {GC.GetTotalAllocatedBytes(true)} {process.TotalProcessorTime.TotalMilliseconds:F1}"));
+                    $"mark {GC.GetTotalAllocatedBytes(true)} {process.TotalProcessorTime.TotalMilliseconds:F1} {RelayThreadsCpuMs():F1}"));
                 Console.Out.Flush();
             }
         }
         return 0;
+    }
+
+    /// <summary>
+    /// CPU time of the threads that relay (the room server's or the bare relay's), without the collector's, the
+    /// compiler's and the cluster client's: what one server thread is busy with. NaN where /proc is not there.
+    /// </summary>
+    private static double RelayThreadsCpuMs()
+    {
+        const string tasks = "/proc/self/task";
+        if (!Directory.Exists(tasks)) return double.NaN;
+        long clockTicks = 0;
+        foreach (string task in Directory.EnumerateDirectories(tasks))
+        {
+            try
+            {
+                string name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                if (!name.StartsWith("Flopster room", StringComparison.Ordinal) && !name.StartsWith("Bare relay", StringComparison.Ordinal)) continue;
+                // The fields after the name in parentheses: utime and stime are the 12th and 13th.
+                string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                clockTicks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException) { }
+        }
+        // The kernel counts in USER_HZ, 100 a second on Linux.
+        return clockTicks * 10.0;
     }
 
     /// <summary>A node of the cluster at <paramref name="url"/>, listening on a port picked now (other nodes send players to it).</summary>
