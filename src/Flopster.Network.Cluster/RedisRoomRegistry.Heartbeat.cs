@@ -40,7 +40,7 @@ public sealed partial class RedisRoomRegistry
                 if (!reachable) log("Cluster: the registry answers again.");
                 reachable = true;
             }
-            catch (Exception ex) when (ex is RedisException or ClusterUnavailableException)
+            catch (Exception ex) when (Unanswered(ex) || ex is ClusterUnavailableException)
             {
                 // One line when it goes, one when it comes back: not one per attempt.
                 if (reachable) log($"Cluster: the registry does not answer: {ex.Message}");
@@ -86,7 +86,7 @@ public sealed partial class RedisRoomRegistry
         {
             if (redis.IsConnected) db.ScriptEvaluate(RegistryScripts.Leave, keys, [prefix, NodeId]);
         }
-        catch (RedisException) { }
+        catch (Exception ex) when (Unanswered(ex)) { }
         redis.Dispose();
     }
 }

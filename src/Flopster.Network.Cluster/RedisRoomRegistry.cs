@@ -1,11 +1,12 @@
 using System.Security.Cryptography;
+using Flopster.Network.Protocol;
 using StackExchange.Redis;
 
 namespace Flopster.Network.Cluster;
 
 /// <summary>
 /// The cluster's registry in a Redis server: nodes with their heartbeat, address and load; rooms with their node,
-/// counts, flags and opening order; seat tickets on their way between nodes. Changes are Lua scripts, so a name is
+/// counts, flags and opening order; seats held and tickets for players on their way between nodes. Changes are Lua scripts, so a name is
 /// claimed once however many nodes ask at the same moment. Writes that need no answer go out without waiting, in
 /// order on the one connection, so a room closed and then claimed again is seen in that order.
 /// </summary>
@@ -27,7 +28,7 @@ public sealed partial class RedisRoomRegistry : IClusterRegistry, IDisposable
         this.log = log;
         this.timings = timings;
         this.prefix = prefix;
-        keys = [prefix + "nodes", prefix + "addresses", prefix + "loads", prefix + "order", prefix + "opened", prefix + "version"];
+        keys = [prefix + "nodes", prefix + "addresses", prefix + "loads", prefix + "order", prefix + "opened", prefix + "version", prefix + "joinable"];
         NodeId = Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant();
     }
 
@@ -58,24 +59,39 @@ public sealed partial class RedisRoomRegistry : IClusterRegistry, IDisposable
     /// <summary>HOST:PORT players reach this node at.</summary>
     public string Address => address;
 
-    public ClusterClaim? Claim(string name, int maxPlayers, bool isOpen, bool isVisible, bool anyNode)
+    public ClusterClaim? Claim(string name, int maxPlayers, bool isOpen, bool isVisible, bool anyNode, string? openedFrom, int roomsPerAddress,
+        out short refusal)
     {
-        var reply = Ask(RegistryScripts.Claim, [prefix, name, NodeId, maxPlayers, Flag(isOpen), Flag(isVisible),
-            (long)timings.NodeTimeout.TotalMilliseconds, Flag(anyNode), (long)timings.ClaimLifetime.TotalMilliseconds]);
-        if (reply.IsNull) return null;
-        var fields = (RedisResult[])reply!;
-        string node = (string)fields[0]!;
-        return new ClusterClaim(node, node == NodeId ? address : (string)fields[1]!, (long)fields[2]);
+        var fields = (RedisResult[])Ask(RegistryScripts.Claim, [prefix, name, NodeId, maxPlayers, Flag(isOpen), Flag(isVisible),
+            (long)timings.NodeTimeout.TotalMilliseconds, Flag(anyNode), (long)timings.ClaimLifetime.TotalMilliseconds, openedFrom ?? "",
+            roomsPerAddress])!;
+        refusal = (string?)fields[0] switch { "ok" => 0, "many" => ErrorCode.NotAllowed, _ => ErrorCode.RoomNameInUse };
+        if (refusal != 0) return null;
+        string node = (string)fields[1]!;
+        return new ClusterClaim(node, node == NodeId ? address : (string)fields[2]!, (long)fields[3]);
     }
 
-    public ClusterRoom? Find(string name)
+    public ClusterRoom? TakeSeat(string? name, ulong hold, TimeSpan lifetime, out short refusal)
     {
-        var fields = (RedisResult[])Ask(RegistryScripts.Find, [prefix, (long)timings.NodeTimeout.TotalMilliseconds, name])!;
-        return fields.Length == 8 ? Room(fields, 0) : null;
+        var fields = (RedisResult[])Ask(RegistryScripts.Take, [prefix, (long)timings.NodeTimeout.TotalMilliseconds, NodeId, name ?? "",
+            Hold(hold), (long)lifetime.TotalMilliseconds])!;
+        refusal = (string?)fields[0] switch
+        {
+            "ok" => 0,
+            "closed" => ErrorCode.RoomClosed,
+            "full" => ErrorCode.RoomFull,
+            "none" => ErrorCode.NoRandomMatch,
+            _ => ErrorCode.RoomNotFound,
+        };
+        return refusal == 0 ? Room(fields, 1) : null;
     }
 
-    public void Publish(string name, int members, bool isOpen, bool isVisible) =>
-        Tell(RegistryScripts.Publish, [prefix, name, NodeId, members, Flag(isOpen), Flag(isVisible)]);
+    public bool Arrive(string name, ulong hold) => (int)Ask(RegistryScripts.Arrive, [prefix, name, NodeId, Hold(hold)]) == 1;
+
+    public void Unhold(string name, ulong hold) => Tell(RegistryScripts.Unhold, [prefix, name, Hold(hold)]);
+
+    public void Publish(string name, int taken, bool isOpen, bool isVisible) =>
+        Tell(RegistryScripts.Publish, [prefix, name, NodeId, taken, Flag(isOpen), Flag(isVisible)]);
 
     public void Close(string name) => Tell(RegistryScripts.Close, [prefix, name, NodeId]);
 
@@ -85,7 +101,7 @@ public sealed partial class RedisRoomRegistry : IClusterRegistry, IDisposable
         {
             db.StringSet(TicketKey(id), ticket, lifetime);
         }
-        catch (RedisException ex)
+        catch (Exception ex) when (Unanswered(ex))
         {
             throw new ClusterUnavailableException(ex.Message, ex);
         }
@@ -97,13 +113,21 @@ public sealed partial class RedisRoomRegistry : IClusterRegistry, IDisposable
         {
             return db.StringGetDelete(TicketKey(id));
         }
-        catch (RedisException ex)
+        catch (Exception ex) when (Unanswered(ex))
         {
             throw new ClusterUnavailableException(ex.Message, ex);
         }
     }
 
-    private RedisKey TicketKey(ulong id) => (string)prefix! + "ticket:" + id.ToString("x16");
+    private RedisKey TicketKey(ulong id) => (string)prefix! + "ticket:" + Hold(id);
+
+    private static string Hold(ulong id) => id.ToString("x16");
+
+    /// <summary>
+    /// The registry could not be reached or did not answer in time: a timeout is not a <see cref="RedisException"/>,
+    /// and must not take the server down either.
+    /// </summary>
+    private static bool Unanswered(Exception ex) => ex is RedisException or RedisTimeoutException;
 
     private static RedisValue Flag(bool value) => value ? 1 : 0;
 
@@ -117,7 +141,7 @@ public sealed partial class RedisRoomRegistry : IClusterRegistry, IDisposable
         {
             return db.ScriptEvaluate(script, keys, args);
         }
-        catch (RedisException ex)
+        catch (Exception ex) when (Unanswered(ex))
         {
             throw new ClusterUnavailableException(ex.Message, ex);
         }
@@ -130,6 +154,6 @@ public sealed partial class RedisRoomRegistry : IClusterRegistry, IDisposable
         {
             db.ScriptEvaluate(script, keys, args, CommandFlags.FireAndForget);
         }
-        catch (RedisException) { }
+        catch (Exception ex) when (Unanswered(ex)) { }
     }
 }

@@ -5,17 +5,18 @@ using Flopster.Network.Protocol;
 namespace Flopster.Network.Server;
 
 /// <summary>
-/// The directory as one node of a cluster: the other nodes' rooms as the registry last listed them, seats sent
-/// to them, and tickets that travel through the registry.
+/// The directory as one node of a cluster: the other nodes' rooms as the registry last listed them, seats taken
+/// through the registry, and tickets that travel through it. Every seat of a room in a cluster is taken in the
+/// registry in one step, so players sent at once from several nodes never overfill a room.
 /// </summary>
 internal sealed partial class RoomDirectory
 {
     private readonly IClusterRegistry? cluster;
     private readonly List<LobbyMessages.RoomListEntry>[] remoteChanges;
     private Dictionary<string, ClusterRoom> remote = new(StringComparer.Ordinal);
-    // Players sent to another node's room count as seated there until the registry has had time to list them.
-    private readonly Dictionary<string, (int Seats, int Members, double Until)> sentOn = new(StringComparer.Ordinal);
-    private static readonly double SentOnMemory = 1.5;
+
+    /// <summary>A seat held on another node for a player this node sends there with <paramref name="Ticket"/>.</summary>
+    public sealed record RemoteSeat(ClusterRoom Room, ulong Ticket);
 
     public bool InCluster => cluster != null;
 
@@ -32,9 +33,11 @@ internal sealed partial class RoomDirectory
         {
             foreach (var room in order.ToList())
             {
-                if (cluster!.Claim(room.Name, room.MaxPlayers, room.IsOpen, room.IsVisible, anyNode: false) is not { } claim) continue;
+                // Its address had the room already: claiming it again is never refused for the address's share.
+                if (cluster!.Claim(room.Name, room.MaxPlayers, room.IsOpen, room.IsVisible, anyNode: false, room.OpenedFrom?.ToString(),
+                    int.MaxValue, out _) is not { } claim) continue;
                 room.Order = claim.Order;
-                cluster.Publish(room.Name, room.Members, room.IsOpen, room.IsVisible);
+                Publish(room);
             }
         }
     }
@@ -65,81 +68,94 @@ internal sealed partial class RoomDirectory
     }
 
     private static LobbyMessages.RoomListEntry RemoteEntry(ClusterRoom room, bool gone) =>
-        new(room.Name, (byte)room.Members, (byte)room.MaxPlayers, room.IsOpen, room.IsVisible, gone || !room.IsVisible);
+        new(room.Name, (byte)Math.Min(room.Members, room.MaxPlayers), (byte)room.MaxPlayers, room.IsOpen, room.IsVisible, gone || !room.IsVisible);
 
     /// <summary>
-    /// The oldest open, visible room of another node opened before <paramref name="before"/> that has a seat. The
-    /// list this node keeps is read again only every so often, so the room it would pick is read afresh from the
-    /// registry first: a seat taken a moment ago on its node would send the player there only to be turned away,
-    /// while a younger room still had one.
+    /// Takes a seat through the registry in the named room, or (null) in the oldest open, visible room of any node
+    /// with one free. A room of this node is returned with its seat held here; one of another node in
+    /// <paramref name="elsewhere"/>, with the ticket its seat is held under.
     /// </summary>
-    private ClusterRoom? OldestRemoteWithSeat(long before)
+    private ListedRoom? TakeInCluster(string? name, out short code, out RemoteSeat? elsewhere)
     {
-        var passed = new HashSet<string>(StringComparer.Ordinal);
-        while (OldestListedWithSeat(before, passed) is { } room)
+        elsewhere = null;
+        ulong ticket = NewTicketId();
+        var room = cluster!.TakeSeat(name, ticket, TicketLifetime, out code);
+        if (room == null) return null;
+        if (room.Node != cluster.NodeId)
         {
-            passed.Add(room.Name);
-            var fresh = cluster!.Find(room.Name);
-            // Claimed again by this node meanwhile: its own list holds it.
-            if (fresh?.Node == cluster.NodeId) continue;
-            Reread(room, fresh);
-            if (fresh != null && fresh.IsOpen && fresh.IsVisible && fresh.Members + SeatsSentTo(fresh) < fresh.MaxPlayers) return fresh;
+            Reread(room);
+            elsewhere = new(room, ticket);
+            return null;
         }
+        if (byName.TryGetValue(room.Name, out var local) && local.IsLive && local.HasSeat)
+        {
+            local.Reserved++;
+            return local;
+        }
+        // The registry counted a seat this node does not have: it hears the room's true count again.
+        if (local != null) Publish(local);
+        code = name == null ? ErrorCode.NoRandomMatch : ErrorCode.RoomFull;
         return null;
     }
 
-    private ClusterRoom? OldestListedWithSeat(long before, HashSet<string> passed)
+    /// <summary>
+    /// A player another node sent here with <paramref name="ticket"/> arrived for one of this node's rooms: the seat
+    /// held for it in the registry is held here now. Null with the reason when the room has no seat for it any more.
+    /// </summary>
+    public ListedRoom? Arrive(string name, ulong ticket, out short code)
     {
-        ClusterRoom? best = null;
-        foreach (var room in remote.Values)
+        lock (gate)
         {
-            if (room.Order >= before || (best != null && room.Order >= best.Order) || !room.IsOpen || !room.IsVisible || passed.Contains(room.Name)) continue;
-            if (room.Members + SeatsSentTo(room) < room.MaxPlayers) best = room;
+            code = 0;
+            if (!byName.TryGetValue(name, out var room) || !room.IsLive) code = ErrorCode.RoomNotFound;
+            else if (!cluster!.Arrive(name, ticket)) code = room.IsOpen ? ErrorCode.RoomFull : ErrorCode.RoomClosed;
+            else if (!room.HasSeat)
+            {
+                Publish(room);
+                code = ErrorCode.RoomFull;
+            }
+            if (code != 0) return null;
+            room!.Reserved++;
+            return room;
         }
-        return best;
     }
 
-    /// <summary>A room read afresh replaces the listed one, and the lobbies hear what changed (null: it is gone).</summary>
-    private void Reread(ClusterRoom listed, ClusterRoom? fresh)
+    /// <summary>A room read afresh replaces the listed one, and the lobbies hear what changed.</summary>
+    private void Reread(ClusterRoom fresh)
     {
-        if (fresh == listed) return;
-        if (fresh == null) remote.Remove(listed.Name);
-        else remote[fresh.Name] = fresh;
-        var entry = fresh == null ? RemoteEntry(listed, true) : RemoteEntry(fresh, false);
+        if (remote.TryGetValue(fresh.Name, out var listed) && listed == fresh) return;
+        remote[fresh.Name] = fresh;
+        var entry = RemoteEntry(fresh, false);
         foreach (var list in remoteChanges) list.Add(entry);
     }
 
-    /// <summary>
-    /// Players this node sent to the room that the registry does not count yet: those sent recently, less the
-    /// members it gained since the first of them was sent.
-    /// </summary>
-    private int SeatsSentTo(ClusterRoom room)
+    /// <summary>What the lobby shows of one of this node's rooms, with the seats held in it for players on their way.</summary>
+    private void Publish(ListedRoom room)
     {
-        if (!sentOn.TryGetValue(room.Name, out var held) || held.Until <= Time) return 0;
-        return Math.Max(0, held.Seats - Math.Max(0, room.Members - held.Members));
+        if (room.IsLive && !room.IsClosed) cluster?.Publish(room.Name, room.Members + room.Reserved, room.IsOpen, room.IsVisible);
     }
 
-    /// <summary>A ticket for a seat on another node, kept in the registry for that node to take.</summary>
-    public ulong IssueElsewhere(string room, long order, RoomOperation operation, LobbyMessages.CreateRoom? create,
-        Dictionary<string, object?> properties)
+    private static ulong NewTicketId()
     {
         ulong id;
         do id = BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8)); while (id == 0);
-        cluster!.PutTicket(id, SeatTicketCodec.Encode(new(operation, room, order, create, properties)), TicketLifetime);
-        lock (gate)
-        {
-            double now = Time;
-            int members = remote.TryGetValue(room, out var listed) ? listed.Members : 0;
-            sentOn[room] = sentOn.TryGetValue(room, out var held) && held.Until > now
-                ? (held.Seats + 1, held.Members, now + SentOnMemory)
-                : (1, members, now + SentOnMemory);
-            if (sentOn.Count > 1024)
-            {
-                foreach (var stale in sentOn.Where(s => s.Value.Until <= now).Select(s => s.Key).ToList()) sentOn.Remove(stale);
-            }
-        }
         return id;
     }
+
+    /// <summary>
+    /// A ticket for the player's seat on another node (<paramref name="id"/>: the one its seat is held under; null
+    /// for a room to create there), kept in the registry for that node to take.
+    /// </summary>
+    public ulong IssueElsewhere(ulong? id, string room, long order, RoomOperation operation, LobbyMessages.CreateRoom? create,
+        Dictionary<string, object?> properties)
+    {
+        ulong ticket = id ?? NewTicketId();
+        cluster!.PutTicket(ticket, SeatTicketCodec.Encode(new(operation, room, order, create, properties)), TicketLifetime);
+        return ticket;
+    }
+
+    /// <summary>A seat held on another node for a player who is not sent there after all.</summary>
+    public void GiveUp(RemoteSeat seat) => cluster?.Unhold(seat.Room.Name, seat.Ticket);
 
     /// <summary>A ticket another node issued for this one, once; null when there is none.</summary>
     public SeatTicketCodec.Ticket? RedeemElsewhere(ulong id) =>

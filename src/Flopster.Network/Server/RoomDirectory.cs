@@ -72,14 +72,15 @@ internal sealed partial class RoomDirectory
     /// Takes the name for a new room on the thread with the fewest rooms (<paramref name="thread"/> on a tie),
     /// holding the creator's seat; null with the failure code when the name is used or the server is full. In a
     /// cluster the name is claimed over every node, and the room may go to a less loaded one: then null with
-    /// <paramref name="elsewhere"/> set.
+    /// <paramref name="elsewhere"/> set; the room counts towards <paramref name="openedFrom"/>'s share on every node
+    /// (<see cref="ErrorCode.NotAllowed"/> when it has <paramref name="roomsPerAddress"/> open).
     /// </summary>
     public ListedRoom? Open(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, out short code,
-        System.Net.IPAddress? openedFrom = null) => Open(name, maxPlayers, isOpen, isVisible, thread, maxRooms, out code, openedFrom, out _);
+        System.Net.IPAddress? openedFrom = null) => Open(name, maxPlayers, isOpen, isVisible, thread, maxRooms, out code, openedFrom, int.MaxValue, out _);
 
     /// <inheritdoc cref="Open(string, int, bool, bool, int, int, out short, System.Net.IPAddress?)"/>
     public ListedRoom? Open(string name, int maxPlayers, bool isOpen, bool isVisible, int thread, int maxRooms, out short code,
-        System.Net.IPAddress? openedFrom, out Cluster.ClusterClaim? elsewhere)
+        System.Net.IPAddress? openedFrom, int roomsPerAddress, out Cluster.ClusterClaim? elsewhere)
     {
         lock (gate)
         {
@@ -88,7 +89,8 @@ internal sealed partial class RoomDirectory
             long order = ++opened;
             if (cluster != null)
             {
-                if (cluster.Claim(name, maxPlayers, isOpen, isVisible, anyNode: true) is not { } claim) { code = ErrorCode.RoomNameInUse; return null; }
+                if (cluster.Claim(name, maxPlayers, isOpen, isVisible, anyNode: true, openedFrom?.ToString(), roomsPerAddress, out code) is not { } claim)
+                    return null;
                 if (claim.Node != cluster.NodeId) { elsewhere = claim; code = 0; return null; }
                 order = claim.Order;
             }
@@ -128,22 +130,16 @@ internal sealed partial class RoomDirectory
     public ListedRoom? Reserve(string name, out short code) => Reserve(name, out code, localOnly: true, out _);
 
     /// <summary>
-    /// Holds a seat in the named room; in a cluster, a room of another node is looked up there and returned in
-    /// <paramref name="elsewhere"/> (its node holds the seat when the player arrives).
+    /// Holds a seat in the named room; in a cluster the seat is taken through the registry, and one in a room of
+    /// another node is returned in <paramref name="elsewhere"/> (held there until the player arrives).
     /// </summary>
-    public ListedRoom? Reserve(string name, out short code, bool localOnly, out Cluster.ClusterRoom? elsewhere)
+    public ListedRoom? Reserve(string name, out short code, bool localOnly, out RemoteSeat? elsewhere)
     {
         lock (gate)
         {
             code = 0;
             elsewhere = null;
-            if (!localOnly && cluster != null && !byName.ContainsKey(name) && cluster.Find(name) is { } found && found.Node != cluster.NodeId)
-            {
-                if (!found.IsOpen) code = ErrorCode.RoomClosed;
-                else if (!found.HasSeat) code = ErrorCode.RoomFull;
-                else elsewhere = found;
-                return null;
-            }
+            if (!localOnly && cluster != null) return TakeInCluster(name, out code, out elsewhere);
             if (!byName.TryGetValue(name, out var room) || !room.IsLive) code = ErrorCode.RoomNotFound;
             else if (!room.IsOpen) code = ErrorCode.RoomClosed;
             else if (!room.HasSeat) code = ErrorCode.RoomFull;
@@ -160,13 +156,13 @@ internal sealed partial class RoomDirectory
     public ListedRoom? ReserveRandom() => ReserveRandom(localOnly: true, out _);
 
     /// <inheritdoc cref="ReserveRandom()"/>
-    public ListedRoom? ReserveRandom(bool localOnly, out Cluster.ClusterRoom? elsewhere)
+    public ListedRoom? ReserveRandom(bool localOnly, out RemoteSeat? elsewhere)
     {
         lock (gate)
         {
+            elsewhere = null;
+            if (!localOnly && cluster != null) return TakeInCluster(null, out _, out elsewhere);
             var room = order.Find(r => r.IsOpen && r.IsVisible && r.HasSeat);
-            elsewhere = localOnly ? null : OldestRemoteWithSeat(room?.Order ?? long.MaxValue);
-            if (elsewhere != null) return null;
             if (room != null) room.Reserved++;
             return room;
         }
@@ -180,7 +176,7 @@ internal sealed partial class RoomDirectory
             if (room.IsClosed || room.IsLive) return;
             room.IsLive = true;
             order.Add(room);
-            cluster?.Publish(room.Name, room.Members, room.IsOpen, room.IsVisible);
+            Publish(room);
         }
     }
 
@@ -191,6 +187,7 @@ internal sealed partial class RoomDirectory
         {
             room.Reserved = Math.Max(0, room.Reserved - 1);
             if (!room.IsLive && room.Reserved == 0) Remove(room);
+            else Publish(room);
         }
     }
 
@@ -204,7 +201,7 @@ internal sealed partial class RoomDirectory
             room.IsOpen = isOpen;
             room.IsVisible = isVisible;
             if (members == 0) Remove(room);
-            else if (room.IsLive) cluster?.Publish(room.Name, members, isOpen, isVisible);
+            else Publish(room);
             Changed(room);
         }
     }
@@ -262,6 +259,7 @@ internal sealed partial class RoomDirectory
                 tickets.Remove(ticket.Id);
                 ticket.Room.Reserved = Math.Max(0, ticket.Room.Reserved - 1);
                 if (!ticket.Room.IsLive && ticket.Room.Reserved == 0) Remove(ticket.Room);
+                else Publish(ticket.Room);
             }
         }
     }

@@ -26,9 +26,10 @@ public sealed partial class RoomServer
 
     /// <summary>
     /// A client sent here by another node of the cluster: the name was claimed for this node, or the room is one of
-    /// its own. A seat taken meanwhile sends a random joiner to another room of this node, never on to a third.
+    /// its own, where the registry holds its seat under the ticket's id. A random joiner whose seat went (the room
+    /// closed, or the player came too late) is passed on to the oldest room with a free seat, wherever it is.
     /// </summary>
-    private void ClaimSeatFromNode(ServerClient client, SeatTicketCodec.Ticket ticket)
+    private void ClaimSeatFromNode(ServerClient client, ulong id, SeatTicketCodec.Ticket ticket)
     {
         foreach (var (key, value) in ticket.Properties) client.Properties[key] = value;
         if (ticket.Create is { } create)
@@ -41,10 +42,14 @@ public sealed partial class RoomServer
             else OpenHere(client, listed, create);
             return;
         }
-        var room = directory.Reserve(ticket.Room, out short failure);
-        if (room == null && ticket.Operation == RoomOperation.JoinRandom) JoinRandom(client, localOnly: true);
-        else if (room == null) Fail(client, RoomOperation.Join, failure, failure == ErrorCode.RoomFull
-            ? $"The room \"{ticket.Room}\" is full." : $"There is no room named \"{ticket.Room}\".");
+        var room = directory.Arrive(ticket.Room, id, out short failure);
+        if (room == null && ticket.Operation == RoomOperation.JoinRandom) JoinRandom(client);
+        else if (room == null) Fail(client, RoomOperation.Join, failure, failure switch
+        {
+            ErrorCode.RoomFull => $"The room \"{ticket.Room}\" is full.",
+            ErrorCode.RoomClosed => $"The room \"{ticket.Room}\" is closed.",
+            _ => $"There is no room named \"{ticket.Room}\".",
+        });
         else if (room.Thread != threadIndex) SendOn(client, room, ticket.Operation, null);
         else TakeSeat(client, room, ticket.Operation);
     }

@@ -75,7 +75,7 @@ public sealed partial class RoomServer
         if (Budget.HeldBytes >= options.MemoryBudgetBytes) { Fail(client, RoomOperation.Create, ErrorCode.ServerFull, "The server is busy; try again later."); return; }
         if (!Budget.TryOpenRoom(client.Address, options.MaxRoomsPerAddress))
         {
-            Fail(client, RoomOperation.Create, ErrorCode.ServerFull, $"Players at this address have opened {options.MaxRoomsPerAddress} rooms, as many as they may.");
+            Fail(client, RoomOperation.Create, ErrorCode.ServerFull, AddressHasItsRooms);
             return;
         }
         int max = request.MaxPlayers == 0 ? options.MaxPlayersPerRoom : Math.Min((int)request.MaxPlayers, options.MaxPlayersPerRoom);
@@ -84,12 +84,14 @@ public sealed partial class RoomServer
         short code;
         try
         {
-            listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out code, client.Address, out elsewhere);
+            listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out code, client.Address,
+                options.MaxRoomsPerAddress, out elsewhere);
             // A name made up here may have been taken on another node a moment ago: make up another.
             for (int attempt = 0; listed == null && elsewhere == null && code == ErrorCode.RoomNameInUse && request.Name.Length == 0 && attempt < 8; attempt++)
             {
                 name = directory.GenerateName();
-                listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out code, client.Address, out elsewhere);
+                listed = directory.Open(name, max, request.IsOpen, request.IsVisible, threadIndex, options.MaxRooms, out code, client.Address,
+                options.MaxRoomsPerAddress, out elsewhere);
             }
         }
         catch (Cluster.ClusterUnavailableException)
@@ -100,14 +102,18 @@ public sealed partial class RoomServer
         if (listed == null)
         {
             Budget.RoomClosed(client.Address);
-            if (elsewhere != null) SendElsewhere(client, name, elsewhere.Order, elsewhere.Address, RoomOperation.Create, request with { Name = name });
+            if (elsewhere != null) SendElsewhere(client, name, elsewhere.Order, elsewhere.Address, RoomOperation.Create, request with { Name = name }, null);
             else if (code == ErrorCode.RoomNameInUse) Fail(client, RoomOperation.Create, code, $"A room named \"{name}\" already exists.");
+            // The address's rooms on every node of a cluster: the same share as on one server.
+            else if (code == ErrorCode.NotAllowed) Fail(client, RoomOperation.Create, ErrorCode.ServerFull, AddressHasItsRooms);
             else Fail(client, RoomOperation.Create, code, "The server has no room for another room.");
             return;
         }
         if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.Create, request with { Name = name });
         else OpenHere(client, listed, request);
     }
+
+    private string AddressHasItsRooms => $"Players at this address have opened {options.MaxRoomsPerAddress} rooms, as many as they may.";
 
     /// <summary>Makes the room whose name the directory holds for it on this thread, with its creator in it.</summary>
     private void OpenHere(ServerClient client, ListedRoom listed, CreateRoom request)
@@ -126,7 +132,7 @@ public sealed partial class RoomServer
     {
         if (client.Room != null) { Fail(client, RoomOperation.Join, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
         var listed = directory.Reserve(name, out short code, localOnly: false, out var elsewhere);
-        if (elsewhere != null) SendElsewhere(client, name, elsewhere.Order, elsewhere.Address, RoomOperation.Join, null);
+        if (elsewhere != null) SendElsewhere(client, elsewhere.Room.Name, elsewhere.Room.Order, elsewhere.Room.Address, RoomOperation.Join, null, elsewhere);
         else if (listed == null)
         {
             Fail(client, RoomOperation.Join, code, code switch
@@ -141,11 +147,11 @@ public sealed partial class RoomServer
     }
 
     /// <summary>Fills the oldest open room first, so players meet rather than wait in separate rooms.</summary>
-    private void JoinRandom(ServerClient client, bool localOnly = false)
+    private void JoinRandom(ServerClient client)
     {
         if (client.Room != null) { Fail(client, RoomOperation.JoinRandom, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
-        var listed = directory.ReserveRandom(localOnly, out var elsewhere);
-        if (elsewhere != null) SendElsewhere(client, elsewhere.Name, elsewhere.Order, elsewhere.Address, RoomOperation.JoinRandom, null);
+        var listed = directory.ReserveRandom(localOnly: false, out var elsewhere);
+        if (elsewhere != null) SendElsewhere(client, elsewhere.Room.Name, elsewhere.Room.Order, elsewhere.Room.Address, RoomOperation.JoinRandom, null, elsewhere);
         else if (listed == null) Fail(client, RoomOperation.JoinRandom, ErrorCode.NoRandomMatch, "No open room to join.");
         else if (listed.Thread != threadIndex) SendOn(client, listed, RoomOperation.JoinRandom, null);
         else TakeSeat(client, listed, RoomOperation.JoinRandom);
@@ -174,15 +180,20 @@ public sealed partial class RoomServer
         Redirect(client, new Redirect(operation, (ushort)directory.PortOf(listed.Thread), ticket));
     }
 
-    /// <summary>The room lives on another node of the cluster: the client is sent there with a ticket the registry holds.</summary>
-    private void SendElsewhere(ServerClient client, string room, long order, string address, RoomOperation operation, CreateRoom? create)
+    /// <summary>
+    /// The room lives on another node of the cluster: the client is sent there with a ticket the registry holds (for
+    /// a join, under the id its seat is held under there).
+    /// </summary>
+    private void SendElsewhere(ServerClient client, string room, long order, string address, RoomOperation operation, CreateRoom? create,
+        RoomDirectory.RemoteSeat? seat)
     {
         if (!ServerAddress.TryParse(address, out string host, out int port))
         {
+            if (seat != null) directory.GiveUp(seat);
             Fail(client, operation, ErrorCode.ServerFull, $"The server of the room \"{room}\" has no address players can reach.");
             return;
         }
-        ulong ticket = directory.IssueElsewhere(room, order, operation, create, client.Properties);
+        ulong ticket = directory.IssueElsewhere(seat?.Ticket, room, order, operation, create, client.Properties);
         Redirect(client, new Redirect(operation, (ushort)port, ticket, host));
     }
 
@@ -205,7 +216,7 @@ public sealed partial class RoomServer
         if (client.Room != null) { Fail(client, RoomOperation.Join, ErrorCode.AlreadyInRoom, "Already in a room."); return; }
         if (directory.Redeem(id, threadIndex) is not { } ticket)
         {
-            if (directory.InCluster && directory.RedeemElsewhere(id) is { } sent) ClaimSeatFromNode(client, sent);
+            if (directory.InCluster && directory.RedeemElsewhere(id) is { } sent) ClaimSeatFromNode(client, id, sent);
             else Fail(client, RoomOperation.Join, ErrorCode.RoomNotFound, "The seat held for this player is gone; try again.");
             return;
         }
@@ -257,8 +268,9 @@ public sealed partial class RoomServer
         room.Members.Add(client);
         foreach (var spawn in room.Objects) Send(client, spawn);
         Broadcast(room, new PlayerJoined(Snapshot(client)), except: client);
-        directory.Release(room.Listing);
+        // Counted as a member before its held seat is let go, so a cluster never sees the seat free between the two.
         Listed(room);
+        directory.Release(room.Listing);
         return true;
     }
 
@@ -293,9 +305,10 @@ public sealed partial class RoomServer
             Broadcast(room, new ViewMessage(MessageType.Destroyed, spawn.ViewId));
         }
         Broadcast(room, new ActorMessage(MessageType.PlayerLeft, client.Actor));
-        if (notifyLeaver) Send(client, new Signal(MessageType.RoomLeft));
         client.Actor = 0;
+        // The lobby (in a cluster, the registry) hears first: a leaver may at once ask for the room's name again.
         Listed(room);
+        if (notifyLeaver) Send(client, new Signal(MessageType.RoomLeft));
         if (room.Members.Count == 0)
         {
             Close(room);

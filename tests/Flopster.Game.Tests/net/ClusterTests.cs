@@ -39,6 +39,59 @@ public sealed class ClusterTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Players_matched_at_the_same_moment_through_every_server_fill_the_open_rooms_exactly()
+    {
+        using var rig = new ClusterRig(3);
+        // Four rooms of one player each, spread over the servers: twelve free seats.
+        var hosts = Enumerable.Range(0, 4).Select(i => Connected(rig, $"H{i}", i % 3)).ToList();
+        foreach (var (host, i) in hosts.Select((h, i) => (h, i)))
+        {
+            host.Client.CreateRoom($"Room {i}", 4);
+            rig.WaitFor(() => host.Client.InRoom, $"{host.Client.NickName} in its room");
+        }
+        var joiners = Enumerable.Range(0, 12).Select(i => Connected(rig, $"J{i}", i % 3)).ToList();
+
+        // All ask at once, so every server sends players to the oldest room before any of them has arrived.
+        foreach (var j in joiners) j.Client.JoinRandomRoom();
+        var everyone = hosts.Concat(joiners).ToList();
+        rig.WaitFor(() => joiners.All(j => j.Client.InRoom || j.Failures.Count > 0), "every joiner answered");
+        Assert.All(joiners, j => Assert.Empty(j.Failures));
+        rig.WaitFor(() => everyone.All(p => p.Client.Room?.PlayerCount == 4), "four full rooms");
+        Assert.Equal([4, 4, 4, 4], everyone.GroupBy(p => p.Client.Room!.Name).Select(g => g.Count()));
+        Assert.All(joiners, j => Assert.Equal((1, 0), (j.Joins, j.Disconnects.Count)));
+    }
+
+    [Fact]
+    public void One_address_has_its_share_of_rooms_over_every_server_not_on_each()
+    {
+        using var rig = new ClusterRig(3);
+        // Eight rooms from one address, each on the least loaded server: spread over all three.
+        var creators = Enumerable.Range(0, 9).Select(i => Connected(rig, $"C{i}", i % 3)).ToList();
+        foreach (var (c, i) in creators.Take(8).Select((c, i) => (c, i)))
+        {
+            c.Client.CreateRoom($"Own {i}", 4);
+            rig.WaitFor(() => c.Client.InRoom, $"{c.Client.NickName} in its room");
+        }
+        var last = creators[8];
+        last.Client.CreateRoom("One too many", 4);
+        rig.WaitFor(() => last.Failures.Count > 0, "the ninth room refused");
+        Assert.Equal(ErrorCode.ServerFull, last.Failures[0].Code);
+        Assert.Contains("this address have opened 8 rooms", last.Failures[0].Message);
+
+        // One closes on whichever server it was: the address may open another anywhere.
+        creators[0].Client.LeaveRoom();
+        rig.WaitFor(() => !creators[0].Client.InRoom, "a room closed");
+        // The server lets the registry know as the room closes, without waiting: a player quick enough tries again.
+        for (int tries = 1; !last.Client.InRoom; tries++)
+        {
+            last.Client.CreateRoom("One too many", 4);
+            rig.WaitFor(() => last.Client.InRoom || last.Failures.Count > tries, "the ninth room answered");
+            Assert.True(tries < 20, "the address's share never came back");
+            Thread.Sleep(50);
+        }
+    }
+
+    [Fact]
     public void A_room_opened_on_one_server_is_joined_by_name_through_another_and_its_name_is_taken_everywhere()
     {
         using var rig = new ClusterRig(3);
