@@ -2,7 +2,15 @@ namespace Flopster.Game.Tests.content;
 
 public class ArenaTests
 {
-    public static TheoryData<int> Arenas => new(Enumerable.Range(1, 8));
+    static readonly int[] singlePlayer = [.. Enumerable.Range(1, 8)];
+    static readonly int[] all = [.. singlePlayer, .. Enumerable.Range(ArenaScenes.FirstOnlineArena, 4)];
+
+    public static TheoryData<int> Arenas => new(all);
+
+    public static TheoryData<int> SinglePlayerArenas => new(singlePlayer);
+
+    // Online, a round's fighters and its three drops of four pick-ups each take a spawn point of the master's.
+    static int SpawnPointsNeeded(int arena) => arena >= ArenaScenes.FirstOnlineArena ? 1 + 3 * 4 : 7;
 
     static int GroundMask => 1 << LayerMask.NameToLayer("Ground");
 
@@ -26,7 +34,7 @@ public class ArenaTests
     {
         using var run = Enter(arena);
         var spawns = Tagged("Spawn Postion");
-        Assert.True(spawns.Count >= 7, $"{spawns.Count} spawn points");
+        Assert.True(spawns.Count >= SpawnPointsNeeded(arena), $"Battle{arena}: {spawns.Count} spawn points");
         foreach (var spawn in spawns)
         {
             float floor = GroundUnder(spawn) ?? float.NaN;
@@ -69,7 +77,7 @@ public class ArenaTests
     {
         var footprints = new List<string>();
         int withLava = 0;
-        foreach (int arena in Enumerable.Range(1, 8))
+        foreach (int arena in all)
         {
             using var run = Enter(arena);
             // The floor's outline on a 2 m grid, with the height of each cell.
@@ -80,12 +88,12 @@ public class ArenaTests
             footprints.Add(string.Join(";", cells));
             if (GameObject.FindGameObjectsWithTag("Lava").Length > 0) withLava++;
         }
-        Assert.Equal(8, footprints.Distinct().Count());
+        Assert.Equal(all.Length, footprints.Distinct().Count());
         Assert.True(withLava >= 2, $"{withLava} arenas with lava");
     }
 
     [Theory]
-    [MemberData(nameof(Arenas))]
+    [MemberData(nameof(SinglePlayerArenas))]
     public void A_battle_starts_with_the_player_and_five_computer_fighters_standing_on_the_floor(int arena)
     {
         using var run = Enter(arena);

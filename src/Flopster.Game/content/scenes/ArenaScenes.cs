@@ -3,15 +3,6 @@ namespace Flopster.Game;
 /// <summary>The arena scenes: eight single-player battles, the online arenas, the waiting room and the end room.</summary>
 public static class ArenaScenes
 {
-    /// <summary>The online arenas' flat grounds, one look each, until they get their own shapes.</summary>
-    static readonly ArenaLook[] onlineLooks =
-    [
-        new(Color.FromHex("#7CC36B"), Color.FromHex("#4E8A43"), Color.FromHex("#9FD4F5"), 9f),
-        new(Color.FromHex("#9BB7D4"), Color.FromHex("#5F7FA3"), Color.FromHex("#D7E9F7"), 6.5f),
-        new(Color.FromHex("#E07A5F"), Color.FromHex("#A24E38"), Color.FromHex("#FFD3B8"), 8.5f),
-        new(Color.FromHex("#B9C46A"), Color.FromHex("#7F8A3A"), Color.FromHex("#E9F0B8"), 8f),
-    ];
-
     /// <summary>The single-player arenas, "Battle1" to "Battle8", each with its own builder and colours.</summary>
     static readonly (Action<ArenaKit> build, ArenaPalette palette)[] singlePlayer =
     [
@@ -45,11 +36,12 @@ public static class ArenaScenes
         }
         for (int n = FirstOnlineArena; n <= LastOnlineArena; n++)
         {
-            var look = onlineLooks[n - FirstOnlineArena];
+            var (build, palette) = OnlineArenas.All[n - FirstOnlineArena];
             int arena = n;
             SceneManager.Register("Battle" + n, () =>
             {
-                BuildArena(look, 13);
+                build(new ArenaKit(palette));
+                BuildInterface();
                 OnlineManagers();
                 WeaponStock.Place(arena);
                 ArenaLava.Place(arena);
