@@ -1,6 +1,6 @@
 namespace Flopster.Game;
 
-/// <summary>"Battle14": a wide sun-baked square with four open wells near its corners.</summary>
+/// <summary>"Battle14": a wide sun-baked square with a lava pool in the middle and four open wells near its corners.</summary>
 public static class FourWellsArena
 {
     public static readonly ArenaPalette Palette = ArenaPalette.Of("#E07A5F", "#A24E38", "#F2CC8F", "#6B3E2E", "#FFD3B8", "#7A3B2E", "#8A7470");
@@ -22,12 +22,13 @@ public static class FourWellsArena
             kit.Platform("Square", new Vector3(far + outerBand / 2, 0, side * WellAt), outerBand + 0.2f, between);
             kit.Platform("Square", new Vector3(-far - outerBand / 2, 0, side * WellAt), outerBand + 0.2f, between);
         }
-        kit.Spawn(Vector3.Zero);
         for (int i = 0; i < 4; i++)
         {
             float yaw = i * 90f;
             var dir = OnlineArenas.Direction(yaw);
             var well = OnlineArenas.Direction(yaw + 45f) * (WellAt * MathF.Sqrt(2f));
+            // The middle is the lava pool the online arenas' lava places; these stand round it.
+            kit.Spawn(dir * 4f);
             kit.Spawn(dir * WellAt);
             kit.Spawn(dir * 12f);
             kit.Spawn(OnlineArenas.Direction(yaw + 45f) * (13f * MathF.Sqrt(2f)));
