@@ -33,7 +33,13 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         this.settings = settings ?? new LiteNetSettings();
         this.log = log;
         manager = this.settings.CreateManager(this);
+        // Every relay of a tick holds a pooled packet until the flush: with LiteNetLib's pool of 1000, a busy thread
+        // allocated the rest afresh and dropped them after, and the collections that followed paused it for 15 ms.
+        manager.PacketPoolSize = Math.Max(manager.PacketPoolSize, this.settings.MaxConnections * PooledPacketsPerConnection);
     }
+
+    /// <summary>Pooled packets a connection may need at once: a tick's relays to it and its reliable messages in flight.</summary>
+    private const int PooledPacketsPerConnection = 4;
 
     public int Port => manager.LocalPort;
 
