@@ -33,6 +33,8 @@ public sealed class BulletLogic1 : Behaviour
     /// <summary>The fighter whose weapon this is; its own parts are never hit.</summary>
     public int isMineBulletId = -1;
     public TrailRenderer? trail;
+    /// <summary>Heard where the shot ends: a knock, or a rocket's or a grenade's blast.</summary>
+    public AudioClip? impactClip;
 
     public void ClearHurtId() => hurtId.Clear();
 
@@ -98,6 +100,7 @@ public sealed class BulletLogic1 : Behaviour
 
     void Impact()
     {
+        AudioSourceManager.Effect(impactClip, transform.position);
         if (impactParticle == null) return;
         var look = Quat.FromToRotation(VectorMath.Up, direction);
         var effect = GameObject.Instantiate(impactParticle, transform.position, look);

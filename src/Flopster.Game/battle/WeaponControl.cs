@@ -50,7 +50,8 @@ public partial class WeaponControl : WeaponBase
         if (weaponType == WeaponType.Melee) hitBox?.ClearHurtId();
         addTime = 0f;
         canFire = false;
-        if (audioSource != null && fireClip != null) audioSource.PlayOneShot(fireClip);
+        // Through the sound service, so the sound switch and the effects volume hold for shots too.
+        AudioSourceManager.Effect(fireClip, transform.position);
         if (weaponType == WeaponType.Melee) return;
         if (IsGun)
         {

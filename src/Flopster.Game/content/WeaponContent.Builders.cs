@@ -30,7 +30,7 @@ public static partial class WeaponContent
         weapon.recoilForce = tuning.Recoil;
         weapon.logoName = type.ToString();
         weapon.heldRotation = type == WeaponType.JetPack ? Quaternion.Identity : InHand;
-        weapon.fireClip = Resources.Load<AudioClip>("Sound/Weapon/" + type);
+        weapon.fireClip = Resources.Load<AudioClip>(WeaponSounds.FirePath(type));
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         // A pick-up is easier to run over than the weapon is big.
@@ -101,6 +101,7 @@ public static partial class WeaponContent
         bullet.bulletForce = tuning.BulletForce;
         bullet.impactParticle = Resources.Load<Prefab>(ImpactPath);
         bullet.bulletMuzzleObj = type == WeaponType.Grenade ? null : Resources.Load<Prefab>(MuzzlePath);
+        bullet.impactClip = Resources.Load<AudioClip>(type is WeaponType.RPG or WeaponType.Grenade ? WeaponSounds.ExplosionPath : WeaponSounds.ImpactPath);
         float radius = type switch { WeaponType.RPG => 0.07f, WeaponType.Grenade => 0.06f, _ => 0.03f };
         var colour = Color.FromHex(type is WeaponType.RPG or WeaponType.Grenade ? tuning.Colour : "#FFE08A");
         Piece(root.transform, "Shell", Mesh.Sphere(radius), Vector3.Zero, colour);

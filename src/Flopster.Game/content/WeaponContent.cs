@@ -32,6 +32,7 @@ public static partial class WeaponContent
 
     public static void Register()
     {
+        WeaponSounds.Register();
         foreach (var kind in Kinds) Resources.RegisterTemplate(WeaponPath(kind), root => BuildWeapon(root, WeaponTuning.Of(kind)));
         foreach (var kind in Kinds)
             if (BulletPath(kind) is { } path) Resources.RegisterTemplate(path, root => BuildBullet(root, kind));

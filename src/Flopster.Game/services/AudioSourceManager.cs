@@ -5,7 +5,7 @@ namespace Flopster.Game;
 /// click. It lives for the whole run; a second copy removes itself. Every request reads the sound
 /// switch, so turning sound off silences the next request.
 /// </summary>
-public class AudioSourceManager : Behaviour
+public partial class AudioSourceManager : Behaviour
 {
     public static AudioSourceManager? mInstance { get => instance.Value; set => instance.Value = value; }
     static readonly EngineLocal<AudioSourceManager?> instance = new();

@@ -5,7 +5,7 @@ namespace Flopster.Game;
 /// buffer. Everything written past the end wraps to the start, so a piece whose length is whole
 /// bars loops without a seam (the tails of the last notes ring into the first ones).
 /// </summary>
-public sealed class Synth
+public sealed partial class Synth
 {
     public const int Rate = 44100;
     readonly float[] buffer;
