@@ -86,7 +86,8 @@ internal sealed partial class RoomSession : IOnlineSession, IDisposable
         if (roomLocal != null) roomLocal.NickName = Client.NickName;
     }
 
-    private static string Clip(string name) => name.Length > Protocol.Limits.MaxNicknameChars ? name[..Protocol.Limits.MaxNicknameChars] : name;
+    /// <summary>What the server takes as a name: one it would refuse would have the player turned away.</summary>
+    private static string Clip(string name) => TextRules.Clean(name, Protocol.Limits.MaxNicknameChars);
 
     public void SetRoomProperties(IReadOnlyDictionary<string, int> values) =>
         Client.SetRoomProperties(values.ToDictionary(kv => kv.Key, kv => (object?)kv.Value));

@@ -38,15 +38,20 @@ public static partial class MGUserDataController
     public static void AddScore(int n) => SetScore(SaturatingAdd(GetScore(), n));
     public static void SubScore(int n) => SetScore(SaturatingAdd(GetScore(), -(long)n));
 
-    /// <summary>The nickname; a fresh profile gets "Player" and a number from 1 to 999, fixed by the first read.</summary>
+    /// <summary>
+    /// The nickname; a fresh profile gets "Player" and a number from 1 to 999, fixed by the first read. A stored name
+    /// with characters the room server refuses (it would turn the player away) loses them, and is stored so.
+    /// </summary>
     public static string GetNickName()
     {
-        var name = PlayerPrefs.TryGetString(NickNameKey, out var stored) ? stored : "Player" + Random.Range(1, 1000);
+        if (!PlayerPrefs.TryGetString(NickNameKey, out var stored)) stored = "Player" + Random.Range(1, 1000);
+        string name = Flopster.Network.TextRules.Clean(stored);
         PlayerPrefs.SetString(NickNameKey, name);
         return name;
     }
 
-    public static void SetNickName(string name) => PlayerPrefs.SetString(NickNameKey, name);
+    /// <summary>Stores the name without the characters the room server refuses.</summary>
+    public static void SetNickName(string name) => PlayerPrefs.SetString(NickNameKey, Flopster.Network.TextRules.Clean(name));
 
     public static int GetEquipedSkinID() => PlayerPrefs.GetInt(EquipedSkinIDKey, 1);
     public static void SetEquipedSkinID(int id) => PlayerPrefs.SetInt(EquipedSkinIDKey, id);

@@ -51,6 +51,35 @@ public class HomeScreenTests
         Assert.Equal(shown, MGUserDataController.GetNickName());
     }
 
+    // What the room server refuses in a name (it would turn the player away) is left out as it is typed or read.
+    [Theory]
+    [InlineData("Bob\u202Eevil", "Bobevil")]
+    [InlineData("Zero\u200Bwidth\uFEFF", "Zerowidth")]
+    [InlineData("Two\u2028lines\u2029", "Twolines")]
+    [InlineData("Tab\tand\nbell\u0007", "Tabandbell")]
+    [InlineData("\u200B\u202E", "")]
+    [InlineData(" \u200B ", "")]
+    [InlineData("Zoë 🎮 Ünal", "Zoë 🎮 Ünal")]
+    public void A_nickname_loses_what_the_room_server_refuses_whether_typed_or_found_in_the_profile(string name, string kept)
+    {
+        using (var home = new HomeRun())
+        {
+            home.TypeNickname(name);
+            Assert.Equal(kept, HomeRun.TextOf("InputField(Nickname)/Text"));
+            Assert.Equal(kept, MGUserDataController.GetNickName());
+        }
+
+        // A profile that holds such a name from before: cleaned at start, not replaced by a new one.
+        using var profile = KeyValueStore.InMemory();
+        profile.SetString("MG_NickName", name);
+        using (new HomeRun(profile))
+        {
+            Assert.Equal(kept, HomeRun.TextOf("InputField(Nickname)/Text"));
+            Assert.Equal(kept, profile.GetString("MG_NickName"));
+        }
+        Assert.True(Flopster.Network.TextRules.IsShowable(kept));
+    }
+
     [Fact]
     public void Watching_the_video_pays_two_hundred_coins_when_its_notice_is_closed()
     {

@@ -118,21 +118,37 @@ public class GuardTests
         Assert.Contains(ConnectionTests.Drain(raw), e => e.Kind == TransportEventKind.Disconnected);
     }
 
+    public static TheoryData<string> RefusedNicknames => ["Bad\nName", "Bell\u0007", "\u202Enimda", "Zero\u200Bwidth", "Joined\u2060up",
+        "Two\u2028lines", "   ", "\u3000\u00A0"];
+
     [Theory]
-    [InlineData("Bad\nName")]
-    [InlineData("Bell\u0007")]
-    [InlineData("\u202Enimda")]
-    [InlineData("Zero\u200Bwidth")]
-    [InlineData("Joined\u2060up")]
-    [InlineData("Two\u2028lines")]
-    [InlineData("   ")]
-    [InlineData("\u3000\u00A0")]
+    [MemberData(nameof(RefusedNicknames))]
     public void Nicknames_with_unprintable_characters_or_only_blanks_are_refused(string nickname)
     {
         using var rig = new MemoryRig();
         var p = rig.NewClient(nickname);
         Assert.False(p.Client.IsConnected);
         Assert.Contains("nickname", p.Reasons.Last());
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedNicknames))]
+    public void The_same_rule_cleans_a_nickname_into_one_the_server_takes(string nickname)
+    {
+        using var rig = new MemoryRig();
+        var p = rig.NewClient(TextRules.Clean(nickname, Limits.MaxNicknameChars));
+        Assert.True(p.Client.IsConnected);
+    }
+
+    [Theory]
+    [InlineData(31, "😀", 31)]
+    [InlineData(30, "😀", 32)]
+    [InlineData(40, "", 32)]
+    public void A_cleaned_nickname_is_cut_to_the_limit_without_splitting_a_pair(int letters, string tail, int length)
+    {
+        string clean = TextRules.Clean(new string('x', letters) + tail, Limits.MaxNicknameChars);
+        Assert.Equal(length, clean.Length);
+        Assert.True(TextRules.IsShowable(clean));
     }
 
     [Theory]
