@@ -18,7 +18,14 @@ public sealed class NetCheckProbe : Behaviour, INetworkInstantiateCallback, INet
     public const string PingCall = nameof(Ping);
 
     /// <summary>A probe built, a call (<see cref="Ping"/>) or a state that arrived at some probe on this peer.</summary>
-    public static event Action<NetCheckProbe, NetCheckHeard>? Heard;
+    public static event Action<NetCheckProbe, NetCheckHeard>? Heard
+    {
+        add => heard.Value += value;
+        remove => heard.Value -= value;
+    }
+
+    // Per engine, like the probes: another game in the same process hears its own.
+    static readonly EngineLocal<Action<NetCheckProbe, NetCheckHeard>?> heard = new();
 
     int ticksSent;
 
@@ -27,7 +34,7 @@ public sealed class NetCheckProbe : Behaviour, INetworkInstantiateCallback, INet
     public void OnNetworkInstantiate(NetworkMessageInfo info)
     {
         View.ObservedComponents.Add(this);
-        Heard?.Invoke(this, new NetCheckHeard("instantiated", info.Sender?.ActorNumber ?? 0, [.. View.InstantiationData ?? []]));
+        heard.Value?.Invoke(this, new NetCheckHeard("instantiated", info.Sender?.ActorNumber ?? 0, [.. View.InstantiationData ?? []]));
     }
 
     public void OnSerializeView(NetworkStream stream, NetworkMessageInfo info)
@@ -39,7 +46,7 @@ public sealed class NetCheckProbe : Behaviour, INetworkInstantiateCallback, INet
             return;
         }
         object? owner = stream.ReceiveNext(), tick = stream.ReceiveNext();
-        Heard?.Invoke(this, new NetCheckHeard("state", info.Sender?.ActorNumber ?? 0, [owner, tick]));
+        heard.Value?.Invoke(this, new NetCheckHeard("state", info.Sender?.ActorNumber ?? 0, [owner, tick]));
     }
 
     /// <summary>The text a call carries, rebuilt by its receiver to check every argument arrived intact.</summary>
@@ -60,7 +67,7 @@ public sealed class NetCheckProbe : Behaviour, INetworkInstantiateCallback, INet
 
     [NetRpc]
     void Ping(NetCheckTarget target, int from, string text, float number, bool flag, Vector3 point, NetworkMessageInfo info) =>
-        Heard?.Invoke(this, new NetCheckHeard(target.ToString(), info.Sender?.ActorNumber ?? 0, [target, from, text, number, flag, point]));
+        heard.Value?.Invoke(this, new NetCheckHeard(target.ToString(), info.Sender?.ActorNumber ?? 0, [target, from, text, number, flag, point]));
 }
 
 /// <summary>One thing a probe heard: its own building ("instantiated"), a ping (kind = its target) or a state ("state"), who sent it, and its values.</summary>

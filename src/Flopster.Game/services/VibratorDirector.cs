@@ -12,8 +12,15 @@ public static class VibratorDirector
     // A 35 ms camera move would pass unseen; the shake lasts long enough to feel, and stays small.
     const float ShakeSeconds = 0.18f, ShakeStrength = 0.06f, RumbleStrength = 0.6f;
 
-    /// <summary>Raised for every pulse that the switch lets through.</summary>
-    public static event Action<float>? Vibrated;
+    // Per engine: with several games in one process, each one's pulses reach only its own subscribers.
+    static readonly EngineLocal<Action<float>?> vibrated = new();
+
+    /// <summary>Raised for every pulse of the current engine's game that the switch lets through.</summary>
+    public static event Action<float>? Vibrated
+    {
+        add => vibrated.Value += value;
+        remove => vibrated.Value -= value;
+    }
 
     /// <summary>Vibrates for 35 ms when vibration is on.</summary>
     public static void SetVibrator()
@@ -21,6 +28,6 @@ public static class VibratorDirector
         if (!MGUserDataController.GetVibratorStatus()) return;
         if (GameEngine.Current != null) CameraShake.Current.Shake(ShakeSeconds, ShakeStrength);
         GamepadRumble.Pulse(PulseSeconds * 4, RumbleStrength);
-        Vibrated?.Invoke(PulseSeconds);
+        vibrated.Value?.Invoke(PulseSeconds);
     }
 }

@@ -11,8 +11,15 @@ public sealed class SceneStateController
     /// <summary>Whether the current state's begin step has run.</summary>
     public bool m_bRunBegin;
 
-    /// <summary>Raised when a state is set (tools trace it) and when its begin step runs.</summary>
-    public static event Action<string, ISceneState>? Traced;
+    // Per engine: with several games in one process, each one's trace reaches only its own subscribers.
+    static readonly EngineLocal<Action<string, ISceneState>?> traced = new();
+
+    /// <summary>Raised when a state of the current engine's game is set (tools trace it) and when its begin step runs.</summary>
+    public static event Action<string, ISceneState>? Traced
+    {
+        add => traced.Value += value;
+        remove => traced.Value -= value;
+    }
 
     /// <summary>Switches to <paramref name="State"/> and loads <paramref name="LoadSceneName"/>; <paramref name="net"/> asks for a room-wide load.</summary>
     public void SetState(ISceneState State, string LoadSceneName, bool net)
@@ -22,7 +29,7 @@ public sealed class SceneStateController
         else LoadScene(LoadSceneName);
         m_State?.StateEnd();
         m_State = State;
-        Traced?.Invoke("state", State);
+        traced.Value?.Invoke("state", State);
     }
 
     void LoadScene(string? LoadSceneName)
@@ -39,7 +46,7 @@ public sealed class SceneStateController
         if (!m_bRunBegin)
         {
             var state = m_State;
-            Traced?.Invoke("begin", state);
+            traced.Value?.Invoke("begin", state);
             state.StateBegin();
             m_bRunBegin = true;
             if (m_State == null) return;
