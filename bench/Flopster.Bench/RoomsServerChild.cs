@@ -29,6 +29,9 @@ internal sealed class RoomsServerChild : IDisposable
         }
         // The server runs with the runtime's default collector, as the dedicated server does.
         info.Environment["DOTNET_gcServer"] = "0";
+        // Measured as it runs after its first minutes: a process seconds old still compiles its hot methods again,
+        // optimized, on a thread that takes turns with the server's, and runs the slower first versions meanwhile.
+        info.Environment["DOTNET_TieredCompilation"] = "0";
         // Run as "dotnet Flopster.Bench.dll" the program is the dll, not the host.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(RoomsServerChild).Assembly.Location);
         foreach (var a in new[] { "rooms-server", kind, threads.ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(a);
