@@ -35,6 +35,10 @@ internal sealed class BarePlayer(string host, int port, List<double> latencies, 
 
     public void Connect() => transport.Connect();
 
+    public System.Net.Sockets.Socket? Socket => LoadSockets.Of(transport);
+
+    public bool IsDue(double nowMs) => !connected || (nowMs > 0 && (nowMs >= nextState || nowMs >= nextCall));
+
     public void Step(double nowMs)
     {
         transport.Pump();

@@ -15,6 +15,12 @@ internal interface ILoadPlayer : IDisposable
     /// <summary>Network input and output, callbacks, then whatever sends are due.</summary>
     void Step(double nowMs);
 
+    /// <summary>Has something to do at <paramref name="nowMs"/> besides reading: seating itself, or a send that is due.</summary>
+    bool IsDue(double nowMs);
+
+    /// <summary>The player's socket, which a driver waits on; null while it has none, or where it cannot be had.</summary>
+    System.Net.Sockets.Socket? Socket { get; }
+
     /// <summary>While true, deliveries are timed and sends counted.</summary>
     bool Measuring { get; set; }
 

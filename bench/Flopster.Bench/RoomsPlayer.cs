@@ -30,7 +30,10 @@ internal sealed class RoomsPlayer : ILoadPlayer
     private readonly double phase;
     private readonly bool creates;
     private readonly PacketWriter writer = new(256);
-    private double serverOffset;
+    // The service clock as the game keeps it: the greeting's time, then a burst of samples and one every two seconds.
+    private readonly ServerClock clock = new();
+    private double nextTimeRequest;
+    private int timeAnswers;
     private double nextCall;
     private long lastSlot = long.MinValue;
     private ulong ticket;
@@ -67,7 +70,11 @@ internal sealed class RoomsPlayer : ILoadPlayer
 
     public void Connect() => transport.Connect();
 
-    private static double LocalSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+    public System.Net.Sockets.Socket? Socket => LoadSockets.Of(transport);
+
+    public bool IsDue(double nowMs) => !seated || clock.LocalNow >= nextTimeRequest || (nowMs > 0 && (nowMs >= nextCall || Slot() != lastSlot));
+
+    private long Slot() => (long)Math.Floor(clock.Now * 10 - phase);
 
     public void Step(double nowMs)
     {
@@ -76,7 +83,12 @@ internal sealed class RoomsPlayer : ILoadPlayer
         {
             if (e.Kind == TransportEventKind.Connected) Send(new Hello(MessageEncoding.ProtocolVersion, RoomDefaults.AppVersion, name));
             else if (e.Kind == TransportEventKind.Disconnected) connected = false;
-            else Receive(e.Data.Span);
+            else Receive(e.Data.Span, ServerClock.ToSeconds(e.ReceivedTicks));
+        }
+        if (welcomed && clock.LocalNow >= nextTimeRequest)
+        {
+            nextTimeRequest = clock.LocalNow + (timeAnswers < 5 ? 0.05 : 2.0);
+            Send(new TimeRequest(clock.LocalNow));
         }
         if (welcomed && !asked && actor == 0 && Environment.TickCount64 >= retryAt)
         {
@@ -86,7 +98,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
         seated = actor != 0 && others == 3;
         if (!seated || nowMs == 0) return;
         double stamp = Stopwatch.GetTimestamp();
-        long slot = (long)Math.Floor((LocalSeconds + serverOffset) * 10 - phase);
+        long slot = Slot();
         bool sending = false;
         if (slot != lastSlot)
         {
@@ -108,7 +120,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
         if (sending) transport.Pump();
     }
 
-    private void Receive(ReadOnlySpan<byte> data)
+    private void Receive(ReadOnlySpan<byte> data, double receivedAt)
     {
         switch ((MessageType)data[0])
         {
@@ -120,19 +132,27 @@ internal sealed class RoomsPlayer : ILoadPlayer
         {
             case Welcome w:
                 connected = welcomed = true;
-                serverOffset = w.ServerTime - LocalSeconds;
+                clock.Seed(w.ServerTime, receivedAt);
                 if (ticket != 0) Send(new ClaimSeat(ticket));
                 ticket = 0;
                 break;
             case Redirect r:
                 ticket = r.Ticket;
                 welcomed = false;
+                // Another node keeps a clock of its own.
+                clock.Reset();
+                timeAnswers = 0;
+                nextTimeRequest = 0;
                 transport.Redirect(r.Host, r.Port);
                 break;
             case RoomJoined j:
                 actor = j.LocalActor;
                 others = j.Players.Count - 1;
                 Send(new Spawn(MessageType.Instantiate, actor, ViewIds.Make(actor, 1), "Prefabs/Character_New", Vector3.Zero, Quaternion.Identity, 0, [name, "DE", 1]));
+                break;
+            case TimeReply t:
+                clock.AddSample(t.ClientTime, t.ServerTime, receivedAt);
+                timeAnswers++;
                 break;
             case PlayerJoined: others++; break;
             case ActorMessage { Type: MessageType.PlayerLeft }: others--; break;
