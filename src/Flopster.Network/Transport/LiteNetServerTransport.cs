@@ -33,6 +33,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         this.settings = settings ?? new LiteNetSettings();
         this.log = log;
         manager = this.settings.CreateManager(this);
+        manager.PingInterval = this.settings.ServerPingIntervalMs;
         // Every relay of a tick holds a pooled packet until the flush: with LiteNetLib's pool of 1000, a busy thread
         // allocated the rest afresh and dropped them after, and the collections that followed paused it for 15 ms.
         manager.PacketPoolSize = Math.Max(manager.PacketPoolSize, this.settings.MaxConnections * PooledPacketsPerConnection);

@@ -16,6 +16,13 @@ public sealed record LiteNetSettings
     /// </summary>
     public int PingIntervalMs { get; init; } = 1000;
 
+    /// <summary>
+    /// The server's own pings. Every client pings once a second, and its pings and states keep the connection alive
+    /// at both ends, so the server's pings only refresh the round trip it times resends by: once every five seconds
+    /// spares a busy server two datagrams per player and second, a tenth of its traffic.
+    /// </summary>
+    public int ServerPingIntervalMs { get; init; } = 5000;
+
     public float ResendRttMultiplier { get; init; } = 1.3f;
 
     /// <summary>Connections one socket (one server thread) accepts: every seat of the rooms a thread carries, and lobby room.</summary>
