@@ -62,7 +62,8 @@ internal static class RegistryScripts
 
     /// <summary>
     /// ARGV: prefix, name, this node, max players, open, visible, heartbeat timeout, any node (1/0), how long the
-    /// claim waits to be made live, the creator's address ('' for none), the rooms an address may have open.
+    /// claim waits to be made live, the creator's address ('' for none), the rooms an address may have open
+    /// (2147483647 for no limit).
     /// Returns {'taken'}, {'many'} when the creator's address has its share of rooms, else {'ok', node, its
     /// address, opening order}.
     /// </summary>
@@ -71,7 +72,8 @@ internal static class RegistryScripts
         if redis.call('EXISTS', key) == 1 then return {'taken'} end
         local from = ARGV[10]
         local fromSet = ARGV[1] .. 'from:' .. from
-        if from ~= '' then
+        -- An address with no limit (a benchmark's, or a room claimed again) is not counted, only remembered.
+        if from ~= '' and tonumber(ARGV[11]) < 2147483647 then
           -- Rooms that closed, lapsed or went with their node leave the count here as well as on close.
           local open = 0
           for _, name in ipairs(redis.call('SMEMBERS', fromSet)) do
