@@ -36,6 +36,15 @@ public sealed class BulletLogic1 : Behaviour
     /// <summary>Heard where the shot ends: a knock, or a rocket's or a grenade's blast.</summary>
     public AudioClip? impactClip;
 
+    /// <summary>How many shots this pooled projectile has flown; each flight is a new shot.</summary>
+    public int timesFired;
+
+    /// <summary>A shot or swing hurt a fighter: the projectile (in its <see cref="timesFired"/>-th flight), the fighter and the damage.</summary>
+    public static event Action<BulletLogic1, Actor, int>? Hurt;
+
+    /// <summary>Tells the watchers of <see cref="Hurt"/> that this shot hurt <paramref name="victim"/>.</summary>
+    public void ReportHurt(Actor victim, int damage) => Hurt?.Invoke(this, victim, damage);
+
     public void ClearHurtId() => hurtId.Clear();
 
     protected override void Update()

@@ -44,6 +44,20 @@ public partial class WeaponControl : WeaponBase
         if (holder == null && !IsPickUp) transform.position += VectorMath.Up * PickupHover;
     }
 
+    /// <summary>How long the arm takes to bring a gun just taken up from the hip to the aim.</summary>
+    public const float RaiseTime = 0.4f;
+
+    /// <summary>
+    /// A gun just put in a hand first fires once the arm has raised it, so the first shot does not go
+    /// into the floor from the hip: it counts as having just fired, ready again <see cref="RaiseTime"/> from now.
+    /// </summary>
+    public void HoldUntilRaised()
+    {
+        if (!IsGun) return;
+        canFire = false;
+        addTime = fireInterval - RaiseTime;
+    }
+
     public override void OnFire()
     {
         if (!canFire) return;

@@ -59,6 +59,7 @@ public partial class WeaponManager : Behaviour
             weapon.hitBox.isMineBulletId = actor.ID;
             weapon.hitBox.TrueBullet = actor.IsMine;
         }
+        weapon.HoldUntilRaised();
         if (isLeft) leftWeapon = weapon;
         else rightWeapon = weapon;
         dropWeapon = null;

@@ -21,6 +21,7 @@ public partial class CollisionProcessor
         if (!bullet.TrueBullet || !firstHit) return;
         int damage = (int)MathF.Round(bullet.damageNum);
         if (damage <= 0) return;
+        bullet.ReportHurt(actor, damage);
         if (GlobalManager.Instance.gameMode == EGameMode.Multiplayer)
         {
             AbstractActor.LocalActor?.GainScore(damage);

@@ -31,6 +31,7 @@ public partial class StatusProcessor
         var bullet = BulletPool.Get().GetBullet(weaponType)?.GetComponent<BulletLogic1>();
         if (bullet == null) return;
         bullet.Retire();
+        bullet.timesFired++;
         bullet.transform.position = Position;
         bullet.gameObject.SetActive(true);
         if (bullet.bulletMuzzleObj != null)

@@ -10,6 +10,7 @@ public sealed partial class Autopilot
     void Fight()
     {
         if (keysSilenced != SceneManager.ActiveSceneName) SilenceKeys();
+        if (UseWeapons()) return;
         var lead = Actor.leadActor;
         if (lead == null || GlobalManager.Instance.gameState != EGameState.InGame
             || lead.actorState is Actor.ActorState.Dead or Actor.ActorState.Unconscious)

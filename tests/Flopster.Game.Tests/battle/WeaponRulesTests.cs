@@ -59,6 +59,8 @@ public class WeaponRulesTests
         using var run = new FighterRun();
         var weapon = Held(run, run.Human(), type);
         float interval = WeaponTuning.Of(type).FireInterval;
+        // A gun just taken is first brought up to the aim.
+        run.Steps(TestArena.Steps(WeaponControl.RaiseTime) + 1);
         // Shots go up into the open sky, where they fly their whole life.
         weapon.firePoint!.rotation = Quat.LookRotation(Vector3.UnitY, Vector3.UnitZ);
         weapon.OnFire();
@@ -156,6 +158,37 @@ public class WeaponRulesTests
         Assert.True(pistol.gameObject.IsDestroyed);
         actor.weaponManager.PickNewWeapon(WeaponType.Rifle, false);
         Assert.Equal(WeaponType.Rifle, actor.weaponManager.rightWeapon?.weaponType);
+    }
+
+    [Theory]
+    [InlineData(WeaponType.Pistol, false)]
+    [InlineData(WeaponType.Pistol, true)]
+    [InlineData(WeaponType.Rifle, true)]
+    [InlineData(WeaponType.Submachine, false)]
+    public void A_gun_just_taken_fires_first_once_the_arm_has_raised_it(WeaponType type, bool left)
+    {
+        using var run = new FighterRun();
+        var shooter = run.Human();
+        var partner = run.Partner(shooter);
+        var weapon = Held(run, shooter, type, left);
+        var hips = shooter.bodyProcessor.tPart[BodyProcessor.Part.Hips];
+        var input = shooter.inputProcessor!;
+        // The trigger is held from the moment the gun is in the hand.
+        for (int i = 0; i < TestArena.Steps(1f); i++)
+        {
+            if (left) input.leftAttack = true;
+            else input.rightAttack = true;
+            bool ready = weapon.canFire;
+            run.Steps(1);
+            if (!ready || weapon.canFire) continue;
+            // The first shot: from in front of the chest toward the partner, not from the hip into the floor.
+            Vector3 toPartner = partner.bodyProcessor.tPart[BodyProcessor.Part.Chest].position - weapon.firePoint!.position;
+            Assert.True(weapon.firePoint.position.Y > hips.position.Y, $"fired from {weapon.firePoint.position.Y:0.00}, the hips at {hips.position.Y:0.00}");
+            Assert.True(VectorMath.Angle(weapon.firePoint.forward, toPartner) < 100f, $"the barrel {VectorMath.Angle(weapon.firePoint.forward, toPartner):0}° off the partner");
+            Assert.True(i >= TestArena.Steps(WeaponControl.RaiseTime) - 1, $"fired after {i} steps");
+            return;
+        }
+        Assert.Fail("the gun never fired");
     }
 
     [Theory]
