@@ -1,6 +1,7 @@
 using Flopster.Network.Cluster;
 using Flopster.Network.Protocol;
 using Flopster.Network.Server;
+using Flopster.Network.Tests.Support;
 
 namespace Flopster.Network.Tests.Rooms;
 
@@ -12,60 +13,11 @@ public class ClusterDirectoryTests
 {
     private static readonly Dictionary<string, object?> NoProperties = [];
 
-    private sealed class Registry : IClusterRegistry
-    {
-        public string NodeId => "here";
-        public List<ClusterRoom> Rooms { get; } = [];
-        public Dictionary<ulong, byte[]> Tickets { get; } = [];
-        public List<(string Name, int Taken)> Published { get; } = [];
-        public string LeastLoaded { get; set; } = "here";
-        public bool AddressHasItsShare { get; set; }
-        private long order;
-
-        public ClusterClaim? Claim(string name, int maxPlayers, bool isOpen, bool isVisible, bool anyNode, string? openedFrom,
-            int roomsPerAddress, out short refusal)
-        {
-            refusal = Rooms.Any(r => r.Name == name) ? ErrorCode.RoomNameInUse : AddressHasItsShare ? ErrorCode.NotAllowed : (short)0;
-            if (refusal != 0) return null;
-            string node = anyNode ? LeastLoaded : NodeId;
-            Rooms.Add(new(name, node, $"{node}.example:27960", 0, maxPlayers, isOpen, isVisible, ++order));
-            return new(node, $"{node}.example:27960", order);
-        }
-
-        public ClusterRoom? TakeSeat(string? name, ulong hold, TimeSpan lifetime, out short refusal)
-        {
-            var room = Rooms.Where(r => name == null ? r.IsOpen && r.IsVisible && r.HasSeat : r.Name == name).MinBy(r => r.Order);
-            refusal = room == null ? (name == null ? ErrorCode.NoRandomMatch : ErrorCode.RoomNotFound) : (short)0;
-            if (room == null) return null;
-            var taken = room with { Members = room.Members + 1 };
-            Rooms[Rooms.IndexOf(room)] = taken;
-            return taken;
-        }
-
-        public bool Arrive(string name, ulong hold) => Rooms.Any(r => r.Name == name);
-        public void Unhold(string name, ulong hold) { }
-
-        public void Publish(string name, int taken, bool isOpen, bool isVisible)
-        {
-            Published.Add((name, taken));
-            int i = Rooms.FindIndex(r => r.Name == name);
-            if (i >= 0) Rooms[i] = Rooms[i] with { Members = taken, IsOpen = isOpen, IsVisible = isVisible };
-        }
-
-        public void Close(string name) => Rooms.RemoveAll(r => r.Name == name);
-        public void PutTicket(ulong id, byte[] ticket, TimeSpan lifetime) => Tickets[id] = ticket;
-        public byte[]? TakeTicket(ulong id) => Tickets.Remove(id, out var t) ? t : null;
-        public void Attach(Func<int> rooms, Action<IReadOnlyList<ClusterRoom>> refreshed, Action rejoined) { }
-
-        public void Remote(string name, int members, long opened) =>
-            Rooms.Add(new ClusterRoom(name, "there", "there.example:27961", members, 4, true, true, opened));
-    }
-
     [Fact]
     public void A_seat_taken_in_a_room_of_this_node_is_reported_with_its_players_until_it_is_taken_or_lapses()
     {
         var clock = new SteppedClock();
-        var registry = new Registry();
+        var registry = new MemoryRegistry();
         var directory = new RoomDirectory(2, clock, registry);
         var local = directory.Open("Mine", 4, true, true, 0, 100, out _)!;
         directory.Live(local);
@@ -92,7 +44,7 @@ public class ClusterDirectoryTests
     [Fact]
     public void A_seat_on_another_node_travels_with_the_ticket_it_is_held_under()
     {
-        var registry = new Registry();
+        var registry = new MemoryRegistry();
         var directory = new RoomDirectory(1, new SteppedClock(), registry);
         registry.Remote("Older", 2, opened: 0);
         var mine = directory.Open("Mine", 4, true, true, 0, 100, out _)!;
@@ -116,7 +68,7 @@ public class ClusterDirectoryTests
     [Fact]
     public void A_name_taken_on_another_node_is_refused_and_a_new_room_may_go_to_the_least_loaded_node_with_its_ticket()
     {
-        var registry = new Registry();
+        var registry = new MemoryRegistry();
         var directory = new RoomDirectory(1, new SteppedClock(), registry);
         registry.Remote("Taken", 1, opened: 0);
         Assert.Null(directory.Open("Taken", 4, true, true, 0, 100, out short code, null, 8, out _));
