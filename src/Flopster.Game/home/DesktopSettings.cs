@@ -86,7 +86,7 @@ public static class DesktopSettings
         if (AudioSourceManager.mInstance?.audioSource is { } source) source.volume = MusicVolume / (float)VolumeSteps;
     }
 
-    /// <summary>The key that presses a control of <see cref="DesktopControls.Bindings"/>, the player's own when rebound.</summary>
+    /// <summary>The key that presses a control of <see cref="DesktopControls.Rebindable"/>, the player's own when rebound.</summary>
     public static KeyCode KeyOf(DesktopControls.Binding b)
         => KeyNames.TryParse(PlayerPrefs.GetString(KeyPrefix + b.Buttons[0], ""), out var key) && key != KeyCode.None ? key : b.Key;
 
@@ -101,7 +101,7 @@ public static class DesktopSettings
     /// <summary>Puts every key and button back to the game's own.</summary>
     public static void ResetBindings()
     {
-        foreach (var b in DesktopControls.Bindings)
+        foreach (var b in DesktopControls.Rebindable)
         {
             PlayerPrefs.DeleteKey(KeyPrefix + b.Buttons[0]);
             PlayerPrefs.DeleteKey(PadPrefix + b.Buttons[0]);

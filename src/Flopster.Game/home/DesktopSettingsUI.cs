@@ -53,7 +53,7 @@ public sealed class DesktopSettingsUI : Behaviour
     protected override void Update()
     {
         if (listening is not { } wait) return;
-        var binding = DesktopControls.Bindings[wait.index];
+        var binding = DesktopControls.Rebindable[wait.index];
         if (Input.GetKeyDown(KeyCode.Escape)) { listening = null; Refresh(); return; }
         if (wait.key && PressedKey() is { } key) DesktopSettings.RebindKey(binding, key);
         else if (!wait.key && PressedPad() is { } pad) DesktopSettings.RebindPad(binding, pad);
@@ -98,9 +98,9 @@ public sealed class DesktopSettingsUI : Behaviour
             if (tier < quality.Length) quality[tier].isOn = true;
             if (musicText != null) musicText.text = DesktopSettings.MusicVolume * 10 + "%";
             if (effectsText != null) effectsText.text = DesktopSettings.EffectsVolume * 10 + "%";
-            for (int i = 0; i < keyButtons.Length && i < DesktopControls.Bindings.Length; i++)
+            for (int i = 0; i < keyButtons.Length && i < DesktopControls.Rebindable.Length; i++)
             {
-                var b = DesktopControls.Bindings[i];
+                var b = DesktopControls.Rebindable[i];
                 SetCaption(keyButtons[i], listening == (i, true) ? "…" : KeyNames.Label(DesktopSettings.KeyOf(b)));
                 SetCaption(padButtons[i], listening == (i, false) ? "…" : DesktopSettings.PadLabel(DesktopSettings.PadOf(b)));
             }

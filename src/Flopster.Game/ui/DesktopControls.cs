@@ -40,6 +40,14 @@ public sealed class DesktopControls : Behaviour
         new(["JumpButton"], KeyCode.Space, GamepadButton.FaceDown, "A", Held: true),
     ];
 
+    /// <summary>
+    /// What the settings page lets the player rebind: the simple layout's controls, then the full layout's
+    /// own (each arm's grab, lift and weapon key). A control both layouts share is stored once, under its
+    /// first button's name, so rebinding it changes it in both.
+    /// </summary>
+    public static readonly Binding[] Rebindable =
+        [.. Bindings, .. FullBindings.Where(f => !Bindings.Any(b => b.Buttons[0] == f.Buttons[0]))];
+
     static readonly (KeyCode a, KeyCode b, Vector2 dir)[] SteerKeys =
     [
         (KeyCode.W, KeyCode.Up, new Vector2(0, 1)),

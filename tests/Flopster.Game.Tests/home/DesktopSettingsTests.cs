@@ -51,6 +51,42 @@ public class DesktopSettingsTests
     }
 
     [Fact]
+    public void The_full_layouts_own_keys_are_listed_and_one_rebound_shows_on_its_battle_badge_and_goes_back_with_the_defaults()
+    {
+        using var profile = KeyValueStore.InMemory();
+        int leftGrab = Array.FindIndex(DesktopControls.Rebindable, b => b.Buttons[0] == "LeftGrabButton");
+        using (var home = new HomeRun(profile))
+        {
+            home.Click("Button(DesktopSettings)");
+            home.Frames(1);
+            var rows = Enumerable.Range(0, DesktopControls.Rebindable.Length)
+                .Select(i => HomeRun.TextOf($"Text(Action{i})") + " " + HomeRun.TextOf($"Button(Key{i})/Text")).ToList();
+            Assert.Equal(["Attack K", "Head-butt L", "Grab I", "Lift O", "Jump Space",
+                "Left grab U", "Right grab I", "Left lift J", "Right lift O", "Left weapon Q", "Right weapon E"], rows);
+            home.Click($"Button(Key{leftGrab})");
+            Press(home, KeyCode.R);
+            Assert.Equal("R", HomeRun.TextOf($"Button(Key{leftGrab})/Text"));
+            MGUserDataController.SetControlIndex(1);
+        }
+
+        using (var again = new HomeRun(profile))
+        {
+            again.Click("Button (Play)");
+            again.Run.Until(() => again.Run.State is BattleState && GameObject.Find("LeftGrabButton") != null && !SceneManager.IsLoading, 300);
+            again.Frames(2);
+            Assert.Equal("R", KeyBadge("LeftGrabButton"));
+            Assert.Equal("I", KeyBadge("RightGrabButton"));
+        }
+
+        using var third = new HomeRun(profile);
+        third.Click("Button(DesktopSettings)");
+        third.Frames(1);
+        third.Click("Button(ResetKeys)");
+        Assert.Equal("U", HomeRun.TextOf($"Button(Key{leftGrab})/Text"));
+        Assert.False(PlayerPrefs.HasKey("Desktop_Key_LeftGrabButton"));
+    }
+
+    [Fact]
     public void Escape_gives_up_a_rebinding_and_defaults_put_every_key_back()
     {
         using var home = new HomeRun();

@@ -7,7 +7,7 @@ public static class DesktopSettingsPage
 
     public static void Build(Transform root, UIHomeManager home)
     {
-        var (node, panel) = HomeUi.Page("DesktopSettingsNode", root, new Vector2(1060, 560), "Home_Settings", "Settings");
+        var (node, panel) = HomeUi.Page("DesktopSettingsNode", root, new Vector2(1060, 600), "Home_Settings", "Settings");
         var ui = node.AddComponent<DesktopSettingsUI>();
         Caption(panel, "Desktop_Window", "Window", -260, -110);
         ui.windowSize = UiFactory.Button("Button(WindowSize)", panel, "1280×720", Top, new Vector2(-110, -110), new Vector2(170, 50), HomeUi.SecondaryButton, 24);
@@ -25,24 +25,44 @@ public static class DesktopSettingsPage
         (ui.effectsDown, ui.effectsText, ui.effectsUp) = Volume(panel, "Effects", "Desktop_Effects", "Effects", -410);
 
         var title = UiFactory.Label("Text(Controls)", panel, "Controls", 26, Top, new Vector2(260, -110), new Vector2(480, 40), key: "Desktop_Controls");
-        string[] captions = ["Attack", "Head-butt", "Grab", "Lift", "Jump"];
-        string[] captionKeys = ["Control_Attack", "Control_HeadButt", "Control_Grab", "Control_Lift", "Control_Jump"];
-        int n = DesktopControls.Bindings.Length;
+        var rows = DesktopControls.Rebindable;
+        int n = rows.Length;
         ui.keyButtons = new Button[n];
         ui.padButtons = new Button[n];
         for (int i = 0; i < n; i++)
         {
-            float y = -160 - 52 * i;
-            var label = UiFactory.Label("Text(Action" + i + ")", panel, captions[i], 22, Top, new Vector2(150, y), new Vector2(180, 44), key: captionKeys[i]);
+            float y = FirstRow - RowStep * i;
+            var (caption, key) = RowCaption(rows[i].Buttons[0]);
+            var label = UiFactory.Label("Text(Action" + i + ")", panel, caption, 20, Top, new Vector2(150, y), new Vector2(180, RowHeight), key: key);
             label.alignment = TextAnchor.MiddleLeft;
-            ui.keyButtons[i] = UiFactory.Button("Button(Key" + i + ")", panel, "", Top, new Vector2(310, y), new Vector2(110, 44), Color.FromHex("#E8EEF5"), 22);
-            ui.padButtons[i] = UiFactory.Button("Button(Pad" + i + ")", panel, "", Top, new Vector2(440, y), new Vector2(110, 44), Color.FromHex("#E8EEF5"), 22);
+            ui.keyButtons[i] = UiFactory.Button("Button(Key" + i + ")", panel, "", Top, new Vector2(310, y), new Vector2(110, RowHeight), Color.FromHex("#E8EEF5"), 20);
+            ui.padButtons[i] = UiFactory.Button("Button(Pad" + i + ")", panel, "", Top, new Vector2(440, y), new Vector2(110, RowHeight), Color.FromHex("#E8EEF5"), 20);
         }
-        ui.resetBindings = UiFactory.Button("Button(ResetKeys)", panel, "Defaults", Top, new Vector2(375, -160 - 52 * n), new Vector2(240, 46), HomeUi.SecondaryButton, 22, "Desktop_Defaults");
+        ui.resetBindings = UiFactory.Button("Button(ResetKeys)", panel, "Defaults", Top, new Vector2(375, FirstRow - RowStep * n - 8), new Vector2(240, 38), HomeUi.SecondaryButton, 22, "Desktop_Defaults");
         var back = UiFactory.Button("Button(CloseDesktopSettings)", panel, "Back", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(220, 58), key: "Common_Back");
         back.onClick.AddListener(() => { AudioSourceManager.mInstance?.PlayButtonAudio(); node.SetActive(false); });
         home.desktopSettingsNode = node;
     }
+
+    // The key rows, close enough that both layouts' controls fit under one another.
+    const float FirstRow = -152f, RowStep = 34f, RowHeight = 30f;
+
+    /// <summary>A key row's caption (and its language key) by the first button of its control.</summary>
+    static (string text, string key) RowCaption(string button) => button switch
+    {
+        "AttackButton" => ("Attack", "Control_Attack"),
+        "HeadButtButton" => ("Head-butt", "Control_HeadButt"),
+        "GrabButton" => ("Grab", "Control_Grab"),
+        "LiftButton" => ("Lift", "Control_Lift"),
+        "JumpButton" => ("Jump", "Control_Jump"),
+        "LeftGrabButton" => ("Left grab", "Desktop_LeftGrab"),
+        "RightGrabButton" => ("Right grab", "Desktop_RightGrab"),
+        "LeftLiftButton" => ("Left lift", "Desktop_LeftLift"),
+        "RightLiftButton" => ("Right lift", "Desktop_RightLift"),
+        "LeftWeaponButton" => ("Left weapon", "Desktop_LeftWeapon"),
+        "RightWeaponButton" => ("Right weapon", "Desktop_RightWeapon"),
+        _ => (button, button),
+    };
 
     static void Caption(Transform panel, string key, string text, float x, float y)
     {
