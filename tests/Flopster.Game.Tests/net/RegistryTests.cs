@@ -28,7 +28,17 @@ public sealed class RegistryTests : IDisposable
     static void Open(RedisRoomRegistry node, string name, int players, string? from = null)
     {
         Assert.NotNull(node.Claim(name, 4, true, true, anyNode: false, from, 8, out _));
-        node.Publish(name, players, true, true);
+        Publish(node, name, players, true);
+    }
+
+    /// <summary>
+    /// A node's report, landed: it goes out without waiting, so a question asked at once through another connection
+    /// could overtake it; one asked through the same connection cannot.
+    /// </summary>
+    static void Publish(RedisRoomRegistry node, string name, int taken, bool isOpen)
+    {
+        node.Publish(name, taken, isOpen, true);
+        node.TakeTicket(0);
     }
 
     [Fact]
@@ -65,13 +75,13 @@ public sealed class RegistryTests : IDisposable
         var (host, other) = (Node(), Node());
         Open(host, "Arena", 3);
 
-        var room = other.TakeSeat("Arena", 1, TimeSpan.FromMilliseconds(300), out _);
+        var room = other.TakeSeat("Arena", 1, TimeSpan.FromSeconds(1), out _);
         Assert.Equal(("Arena", 3), (room?.Name, room?.Members));
         Assert.Null(host.TakeSeat("Arena", 2, TimeSpan.FromSeconds(10), out short refusal));
         Assert.Equal(ErrorCode.RoomFull, refusal);
 
         // Too late: the seat went back, and the latecomer gets it only while it is still free.
-        Thread.Sleep(400);
+        Thread.Sleep(1200);
         Assert.NotNull(other.TakeSeat("Arena", 3, TimeSpan.FromSeconds(10), out _));
         Assert.True(host.Arrive("Arena", 3));
         Assert.False(host.Arrive("Arena", 1));
@@ -79,13 +89,14 @@ public sealed class RegistryTests : IDisposable
         Assert.Equal(ErrorCode.NoRandomMatch, refusal);
 
         // One of the four leaves; a seat held and given up is free again at once.
-        host.Publish("Arena", 3, true, true);
+        Publish(host, "Arena", 3, isOpen: true);
         Assert.NotNull(other.TakeSeat(null, 5, TimeSpan.FromSeconds(10), out _));
         other.Unhold("Arena", 5);
+        other.TakeTicket(0);
         Assert.Equal("Arena", other.TakeSeat("Arena", 6, TimeSpan.FromSeconds(10), out _)?.Name);
 
         // A closed room takes nobody, not even a player whose seat was held before it closed.
-        host.Publish("Arena", 3, false, true);
+        Publish(host, "Arena", 3, isOpen: false);
         Assert.False(host.Arrive("Arena", 6));
         Assert.Null(other.TakeSeat("Arena", 7, TimeSpan.FromSeconds(10), out refusal));
         Assert.Equal(ErrorCode.RoomClosed, refusal);
@@ -102,7 +113,7 @@ public sealed class RegistryTests : IDisposable
         Assert.NotNull(b.Claim("Theirs", 4, true, true, anyNode: true, "192.0.2.8", 8, out _));
 
         a.Close("R0");
-        Thread.Sleep(50);
+        a.TakeTicket(0);
         Assert.NotNull(b.Claim("R8", 4, true, true, anyNode: true, "192.0.2.7", 8, out _));
         Assert.Null(a.Claim("R9", 4, true, true, anyNode: true, "192.0.2.7", 8, out refusal));
         Assert.Equal(ErrorCode.NotAllowed, refusal);
