@@ -1,3 +1,5 @@
+using Flopster.Network.Service;
+
 namespace Flopster.Game;
 
 /// <summary>
@@ -13,6 +15,16 @@ public partial class WeaponManager : Behaviour
 
     /// <summary>A weapon the player's fighter starts every battle with (set from the command line), or none.</summary>
     public static WeaponType? StartingWeapon { get; set; }
+
+    /// <summary>
+    /// Whether this game hands out pick-ups (a weapon taken, a dropped one laid down): online the room's
+    /// master does; in single player the game is its only peer and does it itself, so a weapon put down
+    /// there (one the player started with) lies as a pick-up and can be taken again.
+    /// </summary>
+    public static bool HandsOutPickUps => NetworkService.IsMasterClient || !NetworkService.InRoom;
+
+    /// <summary>Where a request for a pick-up goes: to the room's master, or in single player to this game.</summary>
+    public static RpcTarget PickUpRequests => NetworkService.InRoom ? RpcTarget.MasterClient : RpcTarget.All;
 
     public Actor? actor;
     public WeaponControl? leftWeapon, rightWeapon;

@@ -31,6 +31,6 @@ public partial class CollisionProcessor
         if (weapon.weaponType != WeaponType.JetPack) return;
         if (weapons.jetPackWc != null) weapons.dropWeapon = null;
         else if (Flopster.Network.Service.NetworkView.Get(weapon) is { } weaponView)
-            actor.netViewProcessor?.RPC("NetRpc_WeaponPick", Flopster.Network.Service.RpcTarget.MasterClient, weaponView.ViewID, true);
+            actor.netViewProcessor?.RPC("NetRpc_WeaponPick", WeaponManager.PickUpRequests, weaponView.ViewID, true);
     }
 }

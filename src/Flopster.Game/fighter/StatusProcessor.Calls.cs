@@ -113,7 +113,7 @@ public partial class StatusProcessor
         var view = NetworkService.GetView(WeaponId);
         var weapon = view?.GetComponent<WeaponControl>();
         if (weapon != null && weapon.weaponType != WeaponType.JetPack) ReleaseGrabJoint(isLeft);
-        if (!NetworkService.IsMasterClient || weapon == null || weapon.IsPickUp) return;
+        if (!WeaponManager.HandsOutPickUps || weapon == null || weapon.IsPickUp) return;
         GetComponent<NetworkView>()?.RPC("NetRpc_WeaponDiliver", RpcTarget.All, (int)weapon.weaponType, isLeft);
         weapon.IsPickUp = true;
         NetworkService.Destroy(view!.gameObject);

@@ -16,8 +16,8 @@ public partial class StatusProcessor
     {
         var fighter = actor ?? GetComponent<Actor>();
         fighter?.weaponManager?.DropWeapon(isLeft);
-        if (fighter != null && NetworkService.IsMasterClient && Enum.IsDefined(type) && type != WeaponType.None)
-            GlobalManager.Instance.GenerateSceneobject(type.ToString(), fighter.transform.position);
+        if (fighter != null && WeaponManager.HandsOutPickUps && Enum.IsDefined(type) && type != WeaponType.None)
+            GlobalManager.Instance.SpawnPickUp(type.ToString(), fighter.transform.position);
     }
 
     /// <summary>Every peer flies its own copy of the shot; only the shooter's copy may hurt.</summary>

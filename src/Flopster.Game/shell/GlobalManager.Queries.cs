@@ -38,8 +38,11 @@ public sealed partial class GlobalManager
 
     /// <summary>Spawns a weapon pick-up for the room; only the master client spawns, others get null.</summary>
     public GameObject? GenerateSceneobject(string Name, Vector3 Position)
+        => NetworkService.IsMasterClient ? SpawnPickUp(Name, Position) : null;
+
+    /// <summary>Lays a pick-up of the weapon <paramref name="Name"/> at <paramref name="Position"/>, turned at random, for the room (or, offline, here).</summary>
+    public GameObject? SpawnPickUp(string Name, Vector3 Position)
     {
-        if (!NetworkService.IsMasterClient) return null;
         string path = string.Format("Prefabs/Weapon/{0}", Name);
         Debug.Log(path);
         var yaw = Quat.Euler(0, Random.Range(0, 360), 0);

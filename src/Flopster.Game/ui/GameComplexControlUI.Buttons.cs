@@ -162,7 +162,7 @@ public sealed partial class GameComplexControlUI
         ClearArmGrabJoin(left);
         if (HeldWeapon(left) is { } held) SendAlways("NetRpc_WeaponDrop", RpcTarget.All, held.weaponType, left);
         else if (LeadWeapons?.dropWeapon is { } lying && NetworkView.Get(lying) is { } view)
-            SendAlways("NetRpc_WeaponPick", RpcTarget.MasterClient, view.ViewID, left);
+            SendAlways("NetRpc_WeaponPick", WeaponManager.PickUpRequests, view.ViewID, left);
     }
 
     /// <summary>Resets an arm before a weapon-button action: it holds, reaches and lifts nothing.</summary>

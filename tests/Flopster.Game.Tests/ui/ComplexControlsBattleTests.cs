@@ -34,4 +34,32 @@ public class ComplexControlsBattleTests
         }
         finally { SparringPartner.Enabled = false; }
     }
+
+    [Fact]
+    public void In_single_player_the_weapon_button_puts_the_starting_weapon_down_as_a_pick_up_and_takes_it_again()
+    {
+        WeaponManager.StartingWeapon = WeaponType.Pistol;
+        try
+        {
+            using var run = GameRun.InBattle(controlIndex: 1);
+            run.Until(() => GlobalManager.Instance.gameState == EGameState.InGame && Actor.leadActor?.weaponManager?.rightWeapon != null, 1200);
+            var weapons = Actor.leadActor!.weaponManager!;
+            run.Frames(30);
+            static WeaponControl[] Lying() => GameObject.FindObjectsOfType<WeaponControl>().Where(w => w.holder == null && !w.IsPickUp).ToArray();
+            Assert.Empty(Lying());
+
+            Assert.True(EventSystem.Click(EventSystem.FindByName("RightWeaponButton")!));
+            run.Frames(5);
+            Assert.Null(weapons.rightWeapon);
+            var lying = Assert.Single(Lying());
+            Assert.Equal(WeaponType.Pistol, lying.weaponType);
+            // It lies where the fighter stood, so it is offered at once; the button takes it back into the hand.
+            run.Until(() => weapons.dropWeapon == lying && EventSystem.FindByName("RightWeaponButton") != null, 120);
+            Assert.True(EventSystem.Click(EventSystem.FindByName("RightWeaponButton")!));
+            run.Frames(5);
+            Assert.Equal(WeaponType.Pistol, weapons.rightWeapon?.weaponType);
+            Assert.Empty(Lying());
+        }
+        finally { WeaponManager.StartingWeapon = null; }
+    }
 }
