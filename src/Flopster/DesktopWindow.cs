@@ -32,6 +32,7 @@ public static class DesktopWindow
     public static List<string> Run(GameEngine engine, CommandLine options)
     {
         var (size, fullScreen) = ChosenWindow(engine, options);
+        var battleClock = new BattleClock();
         var window = new WindowOptions
         {
             Quality = ChosenQuality(engine, options),
@@ -43,6 +44,12 @@ public static class DesktopWindow
                 using var _ = engine.Enter();
                 MGUserDataController.SetGameQualityVSync((int)DrawingQuality.Tier);
             },
+            AfterFrame = frame =>
+            {
+                if (!options.FrameStats) return;
+                using var _ = engine.Enter();
+                battleClock.Record();
+            },
             Width = size.w,
             Height = size.h,
             FullScreen = fullScreen,
@@ -52,7 +59,7 @@ public static class DesktopWindow
         try
         {
             var result = WindowHost.Run(engine, window);
-            if (options.FrameStats) Console.WriteLine(FrameStats.Line(result));
+            if (options.FrameStats) Console.WriteLine(FrameStats.Line(result, battleClock.Seconds));
             return result.Errors;
         }
         catch (InvalidOperationException e)

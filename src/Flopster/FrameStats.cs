@@ -2,23 +2,49 @@ using System.Globalization;
 
 namespace Flopster;
 
-/// <summary>The frame-time summary that <c>--frame-stats</c> prints at exit.</summary>
+/// <summary>
+/// The frame-time summary that <c>--frame-stats</c> prints at exit: every frame after start-up,
+/// and apart from them the frames of battles, where the worst frame after each battle's first
+/// second tells whether play ever stutters.
+/// </summary>
 public static class FrameStats
 {
     // The window's first frames load the home screen and are not play.
     const int SkippedFrames = 30;
 
-    /// <summary>One line: frames measured, p50 and p99 frame times, the share spent drawing, the tier and renderer.</summary>
-    public static string Line(WindowRunResult result)
+    // A battle's first second builds the arena and shows it; hitches there are not play.
+    const float BattleSettleSeconds = 1f;
+
+    /// <summary>
+    /// One line: frames measured, p50 and p99 frame times, the share spent drawing, the tier and
+    /// renderer; with <paramref name="battleSeconds"/> (per frame, seconds into the battle or a
+    /// negative number outside one) the same for battle frames and their worst frame after the first second.
+    /// </summary>
+    public static string Line(WindowRunResult result, IReadOnlyList<float>? battleSeconds = null)
     {
-        var frames = result.FrameMilliseconds.Skip(SkippedFrames).ToArray();
-        var draws = result.DrawMilliseconds.Skip(SkippedFrames).ToArray();
         string tier = DrawingQuality.Tier.ToString().ToLowerInvariant();
-        if (frames.Length == 0) return $"frame-stats: no frames measured (tier {tier})";
-        Array.Sort(frames);
-        double share = 100.0 * draws.Sum() / Math.Max(1e-9, result.FrameMilliseconds.Skip(SkippedFrames).Sum());
+        var all = Enumerable.Range(0, result.FrameMilliseconds.Count).Skip(SkippedFrames).ToList();
+        if (all.Count == 0) return $"frame-stats: no frames measured (tier {tier})";
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"frame-stats: frames {Summary(result, all)}, tier {tier}, renderer \"{DrawingQuality.RendererName}\"");
+        if (battleSeconds == null) return line;
+        var battle = all.Where(i => i < battleSeconds.Count && battleSeconds[i] >= 0f).ToList();
+        if (battle.Count == 0) return line + "; battle frames 0";
+        var settled = battle.Where(i => battleSeconds[i] >= BattleSettleSeconds).ToList();
+        float worst = settled.Count == 0 ? 0f : settled.Max(i => result.FrameMilliseconds[i]);
+        return line + string.Create(CultureInfo.InvariantCulture,
+            $"; battle frames {Summary(result, battle)}, max after the first second {worst:0.0} ms");
+    }
+
+    // "N, p50 … ms, p99 … ms, max … ms, drawing …%" over the chosen frames.
+    static string Summary(WindowRunResult result, List<int> frames)
+    {
+        var times = frames.Select(i => result.FrameMilliseconds[i]).ToArray();
+        double drawn = frames.Sum(i => (double)result.DrawMilliseconds[i]);
+        double share = 100.0 * drawn / Math.Max(1e-9, times.Sum(t => (double)t));
+        Array.Sort(times);
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame-stats: frames {frames.Length}, p50 {Percentile(frames, 0.50):0.0} ms, p99 {Percentile(frames, 0.99):0.0} ms, max {frames[^1]:0.0} ms, drawing {share:0}%, tier {tier}, renderer \"{DrawingQuality.RendererName}\"");
+            $"{times.Length}, p50 {Percentile(times, 0.50):0.0} ms, p99 {Percentile(times, 0.99):0.0} ms, max {times[^1]:0.0} ms, drawing {share:0}%");
     }
 
     static float Percentile(float[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];

@@ -6,22 +6,26 @@ namespace Flopster.Engine;
 /// </summary>
 public static class MeshGeometry
 {
-    const int Slices = 32;
-    const int HemisphereRings = 8;
-    const int BandSteps = 3;
+    // How finely things are cut at each detail: slices around, rings per hemisphere, steps across
+    // a box's rounded edge, and the longest stretch of a flat box face without a vertex. The coarse
+    // cut has about a quarter of the triangles of round shapes; it goes with light worked out at the
+    // vertices, so it keeps vertices across wide floors for the light to vary between.
+    readonly record struct Cut(int Slices, int HemisphereRings, int BandSteps, float FlatStep);
+    static readonly Cut FineCut = new(32, 8, 3, float.PositiveInfinity), CoarseCut = new(16, 4, 1, 2f);
 
-    /// <summary>The triangles of <paramref name="mesh"/> at its exact size.</summary>
-    public static MeshData Build(Mesh mesh)
+    /// <summary>The triangles of <paramref name="mesh"/> at its exact size, cut finely or (for renderers that draw on the processor) coarsely.</summary>
+    public static MeshData Build(Mesh mesh, MeshDetail detail = MeshDetail.Fine)
     {
         Vector3 s = new(Usable(mesh.Size.X), Usable(mesh.Size.Y), Usable(mesh.Size.Z));
+        var cut = detail == MeshDetail.Coarse ? CoarseCut : FineCut;
         return mesh.Shape switch
         {
-            PrimitiveShape.Box => Box(s, BoxEdgeRadius(s)),
-            PrimitiveShape.Sphere => Lathe(SphereProfile(s.X / 2, s.Y / 2), s),
-            PrimitiveShape.Capsule => Lathe(CapsuleProfile(s.X / 2, s.Y), s),
-            PrimitiveShape.Cylinder => Lathe(CylinderProfile(s.X / 2, s.Y), s),
-            PrimitiveShape.Cone => Lathe(ConeProfile(s.X / 2, s.Y), s),
-            PrimitiveShape.Plane => Plane(s.X, s.Z),
+            PrimitiveShape.Box => Box(s, BoxEdgeRadius(s), cut.BandSteps, cut.FlatStep),
+            PrimitiveShape.Sphere => Lathe(SphereProfile(s.X / 2, s.Y / 2, cut.HemisphereRings), s, cut.Slices),
+            PrimitiveShape.Capsule => Lathe(CapsuleProfile(s.X / 2, s.Y, cut.HemisphereRings), s, cut.Slices),
+            PrimitiveShape.Cylinder => Lathe(CylinderProfile(s.X / 2, s.Y), s, cut.Slices),
+            PrimitiveShape.Cone => Lathe(ConeProfile(s.X / 2, s.Y), s, cut.Slices),
+            PrimitiveShape.Plane => Plane(s.X, s.Z, cut.FlatStep),
             _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "unknown shape"),
         };
     }
@@ -36,7 +40,7 @@ public static class MeshGeometry
     }
 
     /// <summary>A box of the full <paramref name="size"/> whose edges are rounded with <paramref name="radius"/>.</summary>
-    public static MeshData Box(Vector3 size, float radius)
+    public static MeshData Box(Vector3 size, float radius, int bandSteps = 3, float flatStep = float.PositiveInfinity)
     {
         var data = new MeshData();
         Vector3 half = size / 2;
@@ -47,7 +51,7 @@ public static class MeshGeometry
             for (int sign = -1; sign <= 1; sign += 2)
             {
                 int u = (axis + 1) % 3, v = (axis + 2) % 3;
-                float[] us = BandSamples(Get(half, u), r), vs = BandSamples(Get(half, v), r);
+                float[] us = BandSamples(Get(half, u), r, bandSteps, flatStep), vs = BandSamples(Get(half, v), r, bandSteps, flatStep);
                 Vector3 faceNormal = Set(Vector3.Zero, axis, sign);
                 int first = data.VertexCount;
                 for (int j = 0; j < vs.Length; j++)
@@ -78,30 +82,41 @@ public static class MeshGeometry
 
     static float Fraction(float x, float half) => half > 0 ? (x + half) / (2 * half) : 0.5f;
 
-    /// <summary>Sample points along one side of a box face: flat middle, finer steps in the rounded bands.</summary>
-    static float[] BandSamples(float half, float r)
+    /// <summary>Sample points along one side of a box face: finer steps in the rounded bands, and the flat middle in stretches of at most <paramref name="flatStep"/>.</summary>
+    static float[] BandSamples(float half, float r, int steps, float flatStep)
     {
-        if (r <= 0) return [-half, half];
         var list = new List<float>();
-        for (int k = 0; k <= BandSteps; k++) list.Add(-half + r * k / BandSteps);
-        for (int k = 0; k <= BandSteps; k++)
-        {
-            float x = half - r + r * k / BandSteps;
-            if (x > list[^1] + 1e-6f) list.Add(x);
-        }
-        return list.ToArray();
+        if (r > 0) for (int k = 0; k < steps; k++) list.Add(-half + r * k / steps);
+        float from = -half + r, to = half - r;
+        int stretches = Stretches(to - from, flatStep);
+        for (int k = 0; k <= stretches; k++) list.Add(from + (to - from) * k / stretches);
+        if (r > 0) for (int k = 1; k <= steps; k++) list.Add(half - r + r * k / steps);
+        // A face no thicker than its rounding has its bands meet in the middle.
+        list.Sort();
+        return list.Where((x, i) => i == 0 || x > list[i - 1] + 1e-6f).ToArray();
     }
 
-    /// <summary>A flat rectangle in the XZ plane facing +Y.</summary>
-    public static MeshData Plane(float width, float depth)
+    // Wide faces are cut in stretches of at most the step, but into no more than 16, so a sea far
+    // below stays a few hundred vertices.
+    static int Stretches(float length, float step) => Math.Clamp((int)MathF.Min(MathF.Ceiling(length / step), 16f), 1, 16);
+
+    /// <summary>A flat rectangle in the XZ plane facing +Y, cut in stretches of at most <paramref name="flatStep"/> each way.</summary>
+    public static MeshData Plane(float width, float depth, float flatStep = float.PositiveInfinity)
     {
         var data = new MeshData();
         float hx = width / 2, hz = depth / 2;
-        int a = data.AddVertex(new(-hx, 0, -hz), Vector3.UnitY, new(0, 0));
-        int b = data.AddVertex(new(hx, 0, -hz), Vector3.UnitY, new(1, 0));
-        int c = data.AddVertex(new(hx, 0, hz), Vector3.UnitY, new(1, 1));
-        int d = data.AddVertex(new(-hx, 0, hz), Vector3.UnitY, new(0, 1));
-        AddQuadFacing(data, a, b, c, d, Vector3.UnitY);
+        int nx = Stretches(width, flatStep), nz = Stretches(depth, flatStep);
+        for (int j = 0; j <= nz; j++)
+            for (int i = 0; i <= nx; i++)
+                data.AddVertex(new(-hx + width * i / nx, 0, -hz + depth * j / nz), Vector3.UnitY, new(i / (float)nx, j / (float)nz));
+        for (int j = 0; j < nz; j++)
+        {
+            for (int i = 0; i < nx; i++)
+            {
+                int a = j * (nx + 1) + i;
+                AddQuadFacing(data, a, a + 1, a + nx + 2, a + nx + 1, Vector3.UnitY);
+            }
+        }
         return data;
     }
 
@@ -109,9 +124,9 @@ public static class MeshGeometry
     readonly record struct ProfilePoint(float R, float Y, float NR, float NY);
 
     // A profile is a list of strips; each strip is smooth, and strips meet at hard edges.
-    static List<ProfilePoint[]> SphereProfile(float radius, float halfHeight)
+    static List<ProfilePoint[]> SphereProfile(float radius, float halfHeight, int rings)
     {
-        var strip = new ProfilePoint[HemisphereRings * 2 + 1];
+        var strip = new ProfilePoint[rings * 2 + 1];
         for (int i = 0; i < strip.Length; i++)
         {
             float a = -MathF.PI / 2 + MathF.PI * i / (strip.Length - 1);
@@ -123,19 +138,19 @@ public static class MeshGeometry
         return [strip];
     }
 
-    static List<ProfilePoint[]> CapsuleProfile(float radius, float height)
+    static List<ProfilePoint[]> CapsuleProfile(float radius, float height, int rings)
     {
         float straight = MathF.Max(0, height / 2 - radius);
         float cap = MathF.Min(radius, height / 2);
         var points = new List<ProfilePoint>();
-        for (int i = 0; i <= HemisphereRings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float a = -MathF.PI / 2 + MathF.PI / 2 * i / HemisphereRings;
+            float a = -MathF.PI / 2 + MathF.PI / 2 * i / rings;
             points.Add(new(radius * MathF.Max(MathF.Cos(a), 0), -straight + cap * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
-        for (int i = 0; i <= HemisphereRings; i++)
+        for (int i = 0; i <= rings; i++)
         {
-            float a = MathF.PI / 2 * i / HemisphereRings;
+            float a = MathF.PI / 2 * i / rings;
             points.Add(new(radius * MathF.Max(MathF.Cos(a), 0), straight + cap * MathF.Sin(a), MathF.Cos(a), MathF.Sin(a)));
         }
         return [points.ToArray()];
@@ -164,7 +179,7 @@ public static class MeshGeometry
     }
 
     /// <summary>Revolves a profile about Y; the size's Z over X stretches it into an ellipse across.</summary>
-    static MeshData Lathe(List<ProfilePoint[]> profile, Vector3 size)
+    static MeshData Lathe(List<ProfilePoint[]> profile, Vector3 size, int slices)
     {
         var data = new MeshData();
         float zScale = size.X > 1e-6f ? size.Z / size.X : 1f;
@@ -175,19 +190,19 @@ public static class MeshGeometry
             int first = data.VertexCount;
             foreach (var p in strip)
             {
-                for (int j = 0; j <= Slices; j++)
+                for (int j = 0; j <= slices; j++)
                 {
-                    float a = MathF.Tau * j / Slices;
+                    float a = MathF.Tau * j / slices;
                     float cos = MathF.Cos(a), sin = MathF.Sin(a);
                     var position = new Vector3(p.R * cos, p.Y, p.R * sin * zScale);
                     var normal = new Vector3(p.NR * cos, p.NY, p.NR * sin / MathF.Max(zScale, 1e-6f));
-                    data.AddVertex(position, normal, new Vector2(j / (float)Slices, (p.Y - minY) / spanY));
+                    data.AddVertex(position, normal, new Vector2(j / (float)slices, (p.Y - minY) / spanY));
                 }
             }
-            int ring = Slices + 1;
+            int ring = slices + 1;
             for (int i = 0; i + 1 < strip.Length; i++)
             {
-                for (int j = 0; j < Slices; j++)
+                for (int j = 0; j < slices; j++)
                 {
                     int a = first + i * ring + j;
                     AddQuadFacing(data, a, a + 1, a + ring + 1, a + ring, Vector3.Zero);

@@ -3,9 +3,10 @@ using static Raylib_cs.Raylib;
 
 namespace Flopster.Engine;
 
-/// <summary>Uniform locations of the lit shader.</summary>
+/// <summary>A build of the lit shader and its uniform locations (a uniform the build lacks is at -1).</summary>
 internal sealed class LitLocations(Rl.Shader s)
 {
+    internal readonly Rl.Shader shader = s;
     internal readonly int lightDir = GetShaderLocation(s, "lightDir");
     internal readonly int lightColor = GetShaderLocation(s, "lightColor");
     internal readonly int skyAmbient = GetShaderLocation(s, "skyAmbient");
@@ -15,10 +16,12 @@ internal sealed class LitLocations(Rl.Shader s)
     internal readonly int smoothness = GetShaderLocation(s, "smoothness");
     internal readonly int lightVP = GetShaderLocation(s, "lightVP");
     internal readonly int shadowMap = GetShaderLocation(s, "shadowMap");
-    internal readonly int shadowOn = GetShaderLocation(s, "shadowOn");
     internal readonly int shadowStrength = GetShaderLocation(s, "shadowStrength");
     internal readonly int shadowTexel = GetShaderLocation(s, "shadowTexel");
     internal readonly int shadowDepth = GetShaderLocation(s, "shadowDepth");
     internal readonly int fogColor = GetShaderLocation(s, "fogColor");
     internal readonly int fogDensity = GetShaderLocation(s, "fogDensity");
+
+    /// <summary>The frame whose lighting the uniforms hold.</summary>
+    internal long litFrame = -1;
 }

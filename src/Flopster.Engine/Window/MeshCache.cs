@@ -3,20 +3,20 @@ using static Raylib_cs.Raylib;
 
 namespace Flopster.Engine;
 
-/// <summary>Device meshes built once per distinct primitive and size.</summary>
+/// <summary>Device meshes built once per distinct primitive, size and detail.</summary>
 internal sealed class MeshCache : IDisposable
 {
     // A game that animates sizes would otherwise fill video memory; past this, start afresh.
     const int MaximumEntries = 2048;
-    readonly Dictionary<Mesh, Rl.Mesh?> meshes = new();
+    readonly Dictionary<(Mesh, MeshDetail), Rl.Mesh?> meshes = new();
 
     /// <summary>The device mesh for a shape, or null when the shape has nothing to draw.</summary>
-    internal Rl.Mesh? Get(Mesh mesh)
+    internal Rl.Mesh? Get(Mesh mesh, MeshDetail detail)
     {
-        if (meshes.TryGetValue(mesh, out var cached)) return cached;
+        if (meshes.TryGetValue((mesh, detail), out var cached)) return cached;
         if (meshes.Count >= MaximumEntries) Dispose();
-        var built = Upload(MeshGeometry.Build(mesh));
-        meshes[mesh] = built;
+        var built = Upload(MeshGeometry.Build(mesh, detail));
+        meshes[(mesh, detail)] = built;
         return built;
     }
 

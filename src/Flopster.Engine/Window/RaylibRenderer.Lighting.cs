@@ -8,24 +8,54 @@ public sealed partial class RaylibRenderer
     // Distance haze: a few percent at arena range, so far things sit back without hiding.
     const float FogDensity = 0.0045f;
 
-    void SetFrameLighting(Light? light, Vector3 sunDirection, bool shadows, Camera camera)
+    readonly Dictionary<LitBuild, LitLocations> litBuilds = new();
+    long lightingFrame;
+    bool frameShadows;
+    Vector3 sunDirection, sunColor, skyAmbient, groundAmbient, fogColor;
+    float shadowStrength;
+
+    void SetFrameLighting(Light? light, Vector3 sun, bool shadows, Camera camera)
     {
-        Vector3 sunColor = light != null ? light.color.Rgb() * Mathf.Clamp(light.intensity, 0f, 2f) : new Vector3(1f, 0.97f, 0.92f);
-        Vector3 sky = light?.ambient.Rgb() ?? new Vector3(0.45f, 0.47f, 0.55f);
-        Vector3 ground = light?.groundAmbient.Rgb() ?? new Vector3(0.30f, 0.27f, 0.25f);
-        Vector3 fog = scene.Sky?.horizonColor.Rgb() ?? camera.backgroundColor.Rgb();
-        SetShaderValue(litShader, lit.lightDir, sunDirection, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(litShader, lit.lightColor, sunColor, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(litShader, lit.skyAmbient, sky, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(litShader, lit.groundAmbient, ground, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(litShader, lit.viewPos, eye, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(litShader, lit.fogColor, fog, Rl.ShaderUniformDataType.Vec3);
-        SetShaderValue(litShader, lit.fogDensity, FogDensity, Rl.ShaderUniformDataType.Float);
-        SetShaderValue(litShader, lit.shadowOn, shadows ? 1 : 0, Rl.ShaderUniformDataType.Int);
-        SetShaderValue(litShader, lit.shadowStrength, Mathf.Clamp01(light?.shadowStrength ?? 0.6f), Rl.ShaderUniformDataType.Float);
-        SetShaderValue(litShader, lit.shadowTexel, 1f / ShadowSize, Rl.ShaderUniformDataType.Float);
-        SetShaderValue(litShader, lit.shadowDepth, ShadowDepth, Rl.ShaderUniformDataType.Float);
-        SetShaderValueMatrix(litShader, lit.lightVP, lightViewProjection.ToRl());
+        lightingFrame++;
+        frameShadows = shadows;
+        sunDirection = sun;
+        sunColor = light != null ? light.color.Rgb() * Mathf.Clamp(light.intensity, 0f, 2f) : new Vector3(1f, 0.97f, 0.92f);
+        skyAmbient = light?.ambient.Rgb() ?? new Vector3(0.45f, 0.47f, 0.55f);
+        groundAmbient = light?.groundAmbient.Rgb() ?? new Vector3(0.30f, 0.27f, 0.25f);
+        fogColor = scene.Sky?.horizonColor.Rgb() ?? camera.backgroundColor.Rgb();
+        shadowStrength = Mathf.Clamp01(light?.shadowStrength ?? 0.6f);
         if (shadows) BindShadowMap();
+    }
+
+    /// <summary>The lit shader build for a material this frame, its frame uniforms set on first use.</summary>
+    LitLocations LitFor(Material material)
+    {
+        bool low = DrawingQuality.Tier == DrawingTier.Low;
+        var build = new LitBuild(frameShadows, PerVertex: low && !frameShadows, Textured: !low || material.texture != null);
+        if (!litBuilds.TryGetValue(build, out var lit))
+            litBuilds[build] = lit = new LitLocations(LoadShaderFromMemory(Shaders.LitVertex(build), Shaders.LitFragment(build)));
+        if (lit.litFrame == lightingFrame) return lit;
+        lit.litFrame = lightingFrame;
+        var s = lit.shader;
+        SetShaderValue(s, lit.lightDir, sunDirection, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.lightColor, sunColor, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.skyAmbient, skyAmbient, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.groundAmbient, groundAmbient, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.viewPos, eye, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.fogColor, fogColor, Rl.ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.fogDensity, FogDensity, Rl.ShaderUniformDataType.Float);
+        SetShaderValue(s, lit.shadowStrength, shadowStrength, Rl.ShaderUniformDataType.Float);
+        if (!build.Shadows) return lit;
+        SetShaderValue(s, lit.shadowTexel, 1f / ShadowSize, Rl.ShaderUniformDataType.Float);
+        SetShaderValue(s, lit.shadowDepth, ShadowDepth, Rl.ShaderUniformDataType.Float);
+        SetShaderValueMatrix(s, lit.lightVP, lightViewProjection.ToRl());
+        SetShaderValue(s, lit.shadowMap, ShadowSlot, Rl.ShaderUniformDataType.Int);
+        return lit;
+    }
+
+    void DisposeLighting()
+    {
+        foreach (var lit in litBuilds.Values) UnloadShader(lit.shader);
+        litBuilds.Clear();
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class RaylibRenderer
     Rl.Shader depthShader;
     Rl.Material depthMaterial;
     Rl.RenderTexture2D shadowTarget;
-    bool shadowReady;
+    bool shadowReady, shadowTried;
     Matrix4x4 lightViewProjection = Matrix4x4.Identity;
 
     void InitShadows()
@@ -22,10 +22,16 @@ public sealed partial class RaylibRenderer
         depthShader = LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         depthMaterial = LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        // The low tier draws no shadow map; the game puts flat shadows under its figures instead.
-        if (DrawingQuality.Tier == DrawingTier.Low) return;
+    }
+
+    // Made the first time the high tier draws, so a game that starts low and is switched up
+    // gets its shadows from the next frame, and one that stays low never holds the map.
+    bool ShadowTargetReady()
+    {
+        if (shadowTried) return shadowReady;
+        shadowTried = true;
         uint fbo = Rl.Rlgl.LoadFramebuffer();
-        if (fbo == 0) return;
+        if (fbo == 0) return false;
         uint depth = Rl.Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
         Rl.Rlgl.FramebufferAttach(fbo, depth, Rl.FramebufferAttachType.Depth, Rl.FramebufferAttachTextureType.Texture2D, 0);
         shadowReady = Rl.Rlgl.FramebufferComplete(fbo);
@@ -33,11 +39,13 @@ public sealed partial class RaylibRenderer
         var size = new Rl.Texture2D { Id = 0, Width = ShadowSize, Height = ShadowSize, Mipmaps = 1 };
         shadowTarget = new Rl.RenderTexture2D { Id = fbo, Texture = size, Depth = size with { Id = depth } };
         if (!shadowReady) Debug.LogWarning("shadow map unavailable on this graphics driver; drawing without shadows");
+        return shadowReady;
     }
 
     bool RenderShadowMap(Vector3 sunDirection, Camera camera)
     {
-        if (!shadowReady) return false;
+        // The low tier draws no shadow map; the game puts flat shadows under its figures instead.
+        if (DrawingQuality.Tier == DrawingTier.Low || !ShadowTargetReady()) return false;
         bool anyCaster = false;
         foreach (var d in scene.Opaque) if (d.CastShadows) { anyCaster = true; break; }
         if (!anyCaster) return false;
@@ -47,6 +55,7 @@ public sealed partial class RaylibRenderer
         var lightView = CameraMath.View(centre - sunDirection * ShadowLift, turn);
         var lightProjection = CameraMath.Orthographic(ShadowHalfSize, ShadowHalfSize, 0.5f, ShadowDepth);
         lightViewProjection = lightView * lightProjection;
+        var lit = Frustum.Of(lightViewProjection);
 
         BeginTextureMode(shadowTarget);
         ClearBackground(new Rl.Color(255, 255, 255, 255));
@@ -55,7 +64,7 @@ public sealed partial class RaylibRenderer
         Rl.Rlgl.DisableBackfaceCulling();
         foreach (var d in scene.Opaque)
         {
-            if (!d.CastShadows || !IsFinite(d.World) || meshes.Get(d.Mesh) is not { } mesh) continue;
+            if (!d.CastShadows || !IsFinite(d.World) || !lit.MayShow(d.World.Translation, d.BoundingRadius) || meshes.Get(d.Mesh, detail) is not { } mesh) continue;
             Rl.Raylib.DrawMesh(mesh, depthMaterial, d.World.ToRl());
         }
         EndWorld();
@@ -81,11 +90,8 @@ public sealed partial class RaylibRenderer
 
     void BindShadowMap()
     {
-        int slot = ShadowSlot;
-        Rl.Rlgl.EnableShader(litShader.Id);
-        Rl.Rlgl.ActiveTextureSlot(slot);
+        Rl.Rlgl.ActiveTextureSlot(ShadowSlot);
         Rl.Rlgl.EnableTexture(shadowTarget.Depth.Id);
-        unsafe { Rl.Rlgl.SetUniform(lit.shadowMap, &slot, (int)Rl.ShaderUniformDataType.Int, 1); }
         Rl.Rlgl.ActiveTextureSlot(0);
     }
 

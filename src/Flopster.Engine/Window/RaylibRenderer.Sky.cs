@@ -27,7 +27,7 @@ public sealed partial class RaylibRenderer
 
     void DrawSky(Skybox sky, Vector3 sunDirection, Light? light, float far)
     {
-        if (meshes.Get(SkyDome) is not { } dome) return;
+        if (meshes.Get(SkyDome, detail) is not { } dome) return;
         SetShaderValue(skyShader, skyTop, sky.topColor.Rgb(), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyHorizon, sky.horizonColor.Rgb(), Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(skyShader, skyBottom, sky.bottomColor.Rgb(), Rl.ShaderUniformDataType.Vec3);

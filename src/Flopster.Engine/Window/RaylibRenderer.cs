@@ -18,24 +18,21 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     readonly MeshCache meshes = new();
     readonly TextureCache textures = new();
     readonly FontCache fonts = new();
-    readonly Rl.Shader litShader;
-    readonly LitLocations lit;
     Rl.Material litMaterial;
     readonly Rl.Texture2D whiteTexture;
     bool disposed;
 
-    // This frame's camera.
+    // This frame's camera, and how finely it cuts round shapes.
+    MeshDetail detail;
+    Frustum frustum;
     Vector3 eye;
     Quaternion eyeRotation;
     Matrix4x4 view, projection;
 
     internal RaylibRenderer()
     {
-        litShader = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        lit = new LitLocations(litShader);
         litMaterial = LoadMaterialDefault();
         unsafe { whiteTexture = litMaterial.Maps[0].Texture; }
-        litMaterial.Shader = litShader;
         InitSky();
         InitShadows();
         InitEffects();
@@ -70,15 +67,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         eyeRotation = camera.transform.rotation;
         view = camera.ViewMatrix;
         projection = camera.ProjectionMatrix;
+        frustum = Frustum.Of(view * projection);
+        detail = DrawingQuality.Tier == DrawingTier.Low ? MeshDetail.Coarse : MeshDetail.Fine;
 
         var light = scene.Light;
         Vector3 sunDirection = light?.Direction ?? DefaultSunDirection;
         bool shadows = (light?.shadows ?? true) && RenderShadowMap(sunDirection, camera);
 
         BeginWorld(view, projection);
-        if (scene.Sky is { } sky) DrawSky(sky, sunDirection, light, camera.farClipPlane);
         SetFrameLighting(light, sunDirection, shadows, camera);
         foreach (var d in scene.Opaque) DrawLit(d);
+        // After the opaque world, so the sky's costly clouds are worked out only where sky shows.
+        if (scene.Sky is { } sky) DrawSky(sky, sunDirection, light, camera.farClipPlane);
         scene.SortTransparent(eye);
         foreach (var d in scene.Transparent) DrawLit(d);
         DrawParticles();
@@ -112,7 +112,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     void DrawLit(in MeshDraw d)
     {
-        if (!IsFinite(d.World) || meshes.Get(d.Mesh) is not { } mesh) return;
+        if (!IsFinite(d.World) || !frustum.MayShow(d.World.Translation, d.BoundingRadius) || meshes.Get(d.Mesh, detail) is not { } mesh) return;
         var m = d.Material;
         Rl.Texture2D texture = m.texture != null && textures.Get(m.texture) is { } t ? t : whiteTexture;
         unsafe
@@ -120,8 +120,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             litMaterial.Maps[0].Color = m.color.ToRl();
             litMaterial.Maps[0].Texture = texture;
         }
-        SetShaderValue(litShader, lit.emission, Mathf.Clamp01(m.emission), Rl.ShaderUniformDataType.Float);
-        SetShaderValue(litShader, lit.smoothness, Mathf.Clamp01(m.smoothness), Rl.ShaderUniformDataType.Float);
+        var lit = LitFor(m);
+        litMaterial.Shader = lit.shader;
+        SetShaderValue(lit.shader, lit.emission, Mathf.Clamp01(m.emission), Rl.ShaderUniformDataType.Float);
+        SetShaderValue(lit.shader, lit.smoothness, Mathf.Clamp01(m.smoothness), Rl.ShaderUniformDataType.Float);
         Rl.Raylib.DrawMesh(mesh, litMaterial, d.World.ToRl());
     }
 
@@ -140,6 +142,6 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         meshes.Dispose();
         textures.Dispose();
         fonts.Dispose();
-        UnloadShader(litShader);
+        DisposeLighting();
     }
 }

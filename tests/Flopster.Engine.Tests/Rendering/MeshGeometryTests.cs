@@ -15,10 +15,19 @@ public sealed class MeshGeometryTests
         { "plane", Mesh.Plane(4f, 2f) },
     };
 
-    [Theory, MemberData(nameof(Shapes))]
-    public void EveryTriangleFacesOutOfTheShape(string name, Mesh mesh)
+    public static TheoryData<string, Mesh, MeshDetail> ShapesAtEachDetail()
     {
-        var data = MeshGeometry.Build(mesh);
+        var data = new TheoryData<string, Mesh, MeshDetail>();
+        foreach (var row in Shapes)
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+                data.Add((string)row[0], (Mesh)row[1], detail);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(ShapesAtEachDetail))]
+    public void EveryTriangleFacesOutOfTheShape(string name, Mesh mesh, MeshDetail detail)
+    {
+        var data = MeshGeometry.Build(mesh, detail);
         Assert.True(data.TriangleCount > 0, name);
         for (int t = 0; t < data.TriangleCount; t++)
         {
@@ -29,10 +38,10 @@ public sealed class MeshGeometryTests
         }
     }
 
-    [Theory, MemberData(nameof(Shapes))]
-    public void NormalsAreUnitAndTheShapeFillsItsSizeExactly(string name, Mesh mesh)
+    [Theory, MemberData(nameof(ShapesAtEachDetail))]
+    public void NormalsAreUnitAndTheShapeFillsItsSizeExactly(string name, Mesh mesh, MeshDetail detail)
     {
-        var data = MeshGeometry.Build(mesh);
+        var data = MeshGeometry.Build(mesh, detail);
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var p in data.Positions) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
         foreach (var n in data.Normals) Assert.Equal(1f, n.Length(), 3);
@@ -68,6 +77,30 @@ public sealed class MeshGeometryTests
             max = Vector2.Max(max, data.TexCoords[i]);
         }
         Assert.True(max.X - min.X > 0.9f && max.Y - min.Y > 0.9f, $"the flat top shows only {max - min} of the picture");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Box)]
+    public void TheCoarseCutHasAtMostAThirdOfTheTrianglesOfSmallRoundShapes(PrimitiveShape shape)
+    {
+        var mesh = new Mesh(shape, new Vector3(0.3f, 0.6f, 0.3f));
+        Assert.True(MeshGeometry.Build(mesh, MeshDetail.Coarse).TriangleCount * 3 <= MeshGeometry.Build(mesh, MeshDetail.Fine).TriangleCount);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Box, 2.01f)]
+    [InlineData(PrimitiveShape.Plane, 2.01f)]
+    [InlineData(PrimitiveShape.Plane, 400f / 16 + 0.01f)]
+    public void ACoarseFloorKeepsVerticesAcrossItsTopForTheLightToVaryBetween(PrimitiveShape shape, float longestGap)
+    {
+        // Light worked out at the vertices would spread the far corners' haze over the whole floor.
+        float side = longestGap > 3f ? 400f : 30f;
+        var data = MeshGeometry.Build(new Mesh(shape, new Vector3(side, 0.6f, side)), MeshDetail.Coarse);
+        var xs = data.Positions.Where(p => p.Y >= data.Positions.Max(q => q.Y) - 1e-4f).Select(p => p.X).Distinct().Order().ToList();
+        for (int i = 1; i < xs.Count; i++) Assert.True(xs[i] - xs[i - 1] <= longestGap, $"a stretch of {xs[i] - xs[i - 1]} m without a vertex");
+        Assert.True(data.VertexCount < 1200, $"{data.VertexCount} vertices");
     }
 
     [Fact]
