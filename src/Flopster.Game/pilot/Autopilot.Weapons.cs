@@ -6,7 +6,8 @@ namespace Flopster.Game;
 // which fires whenever the weapon is ready; wearing a jet pack, it flies short hops toward a far opponent.
 public sealed partial class Autopilot
 {
-    const float GunRange = 6f, MeleeRange = 1.5f, JetPackHopAt = 5f;
+    // Guns fire from within the reach where the fighter picks a target, so the shots go at it.
+    const float GunRange = 2.5f, MeleeRange = 1.5f, JetPackHopAt = 5f;
     // Turned this far from the opponent the pilot steps round to face it; within the wider one it fires.
     const float FacingSlack = 20f, AimSlack = 40f;
     const float HopEvery = 3f, HopFor = 0.35f, LookEvery = 0.5f, GiveUpAfter = 8f;

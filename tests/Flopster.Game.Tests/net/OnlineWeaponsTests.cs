@@ -47,10 +47,9 @@ public sealed class OnlineWeaponsTests
         // Every peer flies a copy of every shot; the pool reuses spent ones, so it stays far below the shots.
         Assert.All(mostInPool, n => Assert.InRange(n, 0, 40));
         Assert.True(shots.Max() > mostInPool.Max(), seen);
-        // The weapons hurt (the guns' shots and the bat's swings alike).
-        Assert.NotEmpty(hurts);
-        // Only the shooter's own copy hurts, and each flight hurts a fighter once.
+        // Shots hit; only the shooter's own copy hurts, and each flight hurts a fighter once.
         var projectileHurts = hurts.Where(h => h.shot.bulletType != BulletType.None).ToList();
+        Assert.True(projectileHurts.Count > 0, seen);
         Assert.All(projectileHurts, h => Assert.True(h.trueCopy));
         Assert.Equal(projectileHurts.Count, projectileHurts.Select(h => (h.shot, h.flight, h.victim)).Distinct().Count());
     }
