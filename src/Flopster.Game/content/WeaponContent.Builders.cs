@@ -70,6 +70,7 @@ public static partial class WeaponContent
         hit.bulletType = BulletType.None;
         hit.damageNum = tuning.Damage;
         hit.bulletForce = tuning.BulletForce;
+        hit.impactClip = Resources.Load<AudioClip>(WeaponSounds.ImpactPath);
         return hit;
     }
 

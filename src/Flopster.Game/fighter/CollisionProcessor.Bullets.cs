@@ -16,6 +16,8 @@ public partial class CollisionProcessor
         bool firstHit = !bullet.hurtId.Contains(victimId);
         if (!firstHit && bullet.bulletType != BulletType.Grenade) return;
         if (firstHit) bullet.hurtId.Add(victimId);
+        // A projectile is heard where it ends; a swing where it lands.
+        if (firstHit && bullet.bulletType == BulletType.None) AudioSourceManager.Effect(bullet.impactClip, point);
         Vector3 push = (bullet.bulletType == BulletType.None ? (thisTransform!.position - point) : bullet.direction).Normalized();
         status.AddBodyForce(part, push * bullet.bulletForce, ForceMode.VelocityChange);
         if (!bullet.TrueBullet || !firstHit) return;

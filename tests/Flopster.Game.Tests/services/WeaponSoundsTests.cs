@@ -52,4 +52,25 @@ public class WeaponSoundsTests : IDisposable
         Assert.Equal(before + (sound ? 1 : 0), AudioSystem.Current.Mixer.VoiceCount);
         Assert.NotNull(manager);
     }
+
+    [Theory]
+    [InlineData(WeaponType.Pistol)]
+    [InlineData(WeaponType.RPG)]
+    public void A_shot_is_heard_where_it_meets_a_fighter(WeaponType type)
+    {
+        using var run = new Flopster.Game.Tests.fighter.FighterRun();
+        var shooter = run.Human();
+        var target = run.Partner(shooter);
+        AudioSourceManager.Create();
+        run.Steps(1);
+        var mixer = AudioSystem.Current.Mixer;
+        int playing = mixer.VoiceCount;
+        var chest = target.bodyProcessor.tPart[BodyProcessor.Part.Chest];
+        Vector3 from = chest.position + (shooter.transform.position - target.transform.position).Flat().Normalized() * 1.2f;
+        shooter.netViewProcessor!.RPC("NetRpc_FireBullet", Flopster.Network.Service.RpcTarget.All, from, (chest.position - from).Normalized(), 10f, type);
+        var shot = BulletPool.Instance!.bulletList.Select(b => b.GetComponent<BulletLogic1>()!).Single(b => b.IsFire);
+        for (int i = 0; i < 30 && shot.IsFire; i++) run.Steps(1);
+        Assert.False(shot.IsFire);
+        Assert.Equal(playing + 1, mixer.VoiceCount);
+    }
 }
