@@ -4,7 +4,7 @@ using Flopster.Network.Service;
 
 namespace Flopster.Game;
 
-// Online the pilot presses the multiplayer button, waits in the room (leaving a room where it stays alone too
+// Online the pilot presses the multiplayer button, runs about and spars in the waiting room (leaving a room where it stays alone too
 // long, so that pilots that pressed at the same moment and each made a room find one another), fights every
 // round, and at the end of the match writes one line for the whole match and continues from the podium.
 public sealed partial class Autopilot
@@ -39,6 +39,7 @@ public sealed partial class Autopilot
         }
         if (scene == "WaitingRoom")
         {
+            PlayInWaitingRoom();
             WaitForPlayers();
             return true;
         }
@@ -54,6 +55,42 @@ public sealed partial class Autopilot
         Press("Button(AdClose)");
         PressWhenDue("Button(Continue)", 2f);
         return true;
+    }
+
+    // How far from the waiting room's middle the pilot roams when nobody is there to spar with.
+    const float RoamRadius = 3f;
+    // Others are sparred with only this far from the middle, well inside the floor's edge.
+    const float SparRadius = 5.5f;
+    Vector3 roamTo;
+    float nextRoam;
+
+    // While the room fills the pilot runs about and spars with whoever is there, as a player would,
+    // staying away from the edge: a fall here ends the fighter until the match begins.
+    void PlayInWaitingRoom()
+    {
+        if (keysSilenced != SceneManager.ActiveSceneName) SilenceKeys();
+        var lead = Actor.leadActor;
+        if (lead == null || lead.actorState is Actor.ActorState.Dead or Actor.ActorState.Unconscious)
+        {
+            Steer(Vector2.Zero);
+            return;
+        }
+        var target = Nearest(lead);
+        bool spar = target != null && target.transform.position.Flat().Length() < SparRadius;
+        if (!spar && (Time.time >= nextRoam || (roamTo - lead.transform.position).Flat().Length() < 0.8f))
+        {
+            float angle = Random.Range(0f, MathF.Tau), r = Random.Range(0.5f, RoamRadius);
+            roamTo = new Vector3(MathF.Sin(angle) * r, 0f, MathF.Cos(angle) * r);
+            nextRoam = Time.time + Random.Range(2f, 4f);
+        }
+        Vector3 to = (spar ? target!.transform.position : roamTo) - lead.transform.position;
+        float distance = to.Flat().Length();
+        Steer(distance > (spar ? 0.9f : 0.4f) ? Stick(to) : Vector2.Zero);
+        if (spar && distance < 1.8f && Time.time >= nextPunch)
+        {
+            Press("AttackButton");
+            nextPunch = Time.time + 0.6f;
+        }
     }
 
     void WaitForPlayers()

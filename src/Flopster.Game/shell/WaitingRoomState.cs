@@ -19,6 +19,8 @@ public sealed class WaitingRoomState : ISceneState
 
     public override void StateUpdate()
     {
+        // Escape opens the quit prompt here as in a battle; the fight itself is not judged in the waiting room.
+        GlobalManager.Instance.gameStateInfoUI?.Update();
         if (Switch)
         {
             int scene = NetworkService.CurrentRoom.GetRoomProperty(RoomPropertyType.Scene);

@@ -1,0 +1,69 @@
+using Flopster.Network.Service;
+
+namespace Flopster.Game.Tests.net;
+
+/// <summary>The waiting room while it fills: a place to run about and spar, left through the quit prompt.</summary>
+public sealed class WaitingRoomTests
+{
+    [Fact]
+    public void Escape_opens_the_quit_prompt_and_yes_takes_the_player_home_while_the_other_keeps_waiting()
+    {
+        using var match = new OnlineMatch(players: 2);
+        match.MatchIntoOneRoom();
+        var leaver = match.Game(1);
+        bool PromptOpen() => Lockstep.In(leaver, () => GlobalManager.Instance.gameStateInfoUI!.IsQuitPromptOpen);
+        PressEscape(match, leaver);
+        Assert.True(PromptOpen(), "Escape left the quit prompt shut");
+        // Escape again is the prompt's No.
+        PressEscape(match, leaver);
+        Assert.False(PromptOpen(), "Escape again did not close the prompt");
+        PressEscape(match, leaver);
+        using (leaver.Enter())
+        {
+            var yes = EventSystem.FindByName("Button(Yes)");
+            Assert.True(yes != null && EventSystem.Click(yes), "no Yes on the quit prompt");
+        }
+        match.RunUntil(() => Lockstep.In(leaver, () => OnlineMatch.State is MainMenuState && !NetworkService.InRoom)
+            && Lockstep.In(match.Game(0), () => NetworkService.PlayerList.Count == 1), "the leaver at home and out of the room", 50 * 10);
+        using (match.Game(0).Enter())
+        {
+            Assert.IsType<WaitingRoomState>(OnlineMatch.State);
+            Assert.Equal("1/4", UITool.GetUIComponent<Text>(GameObject.Find("GameStateInfoUI"), "TextTips(RoomNum)")?.text);
+        }
+    }
+
+    static void PressEscape(OnlineMatch match, GameEngine game)
+    {
+        using (game.Enter()) Input.Virtual.SetKey(KeyCode.Escape, true);
+        match.Round();
+        using (game.Enter()) Input.Virtual.SetKey(KeyCode.Escape, false);
+        match.Round();
+    }
+
+    [Fact]
+    public void The_pilot_runs_to_the_other_fighter_in_the_waiting_room_and_punches_it()
+    {
+        using var match = new OnlineMatch(players: 2);
+        match.MatchIntoOneRoom();
+        var lockstep = match.Lockstep;
+        match.RunUntil(() => lockstep.All(() => Actor.actors.Count == 2), "both fighters in the waiting room", 50 * 5);
+        Autopilot.Online = true;
+        try
+        {
+            using (match.Game(0).Enter()) Autopilot.Start(null);
+            int otherNr = Lockstep.In(match.Game(1), () => NetworkService.LocalPlayer.ActorNumber);
+            float Apart() => Lockstep.In(match.Game(0), () =>
+                (Actor.leadActor!.transform.position - Actor.actors.Single(a => a.netViewProcessor?.OwnerActorNr == otherNr).transform.position).Flat().Length());
+            float before = Apart();
+            match.RunUntil(() => Apart() < 1.5f, $"the pilot's fighter next to the other (first {before:0.0} m apart)", 50 * 15);
+            // The other player's own game feels the punches.
+            match.RunUntil(() => Lockstep.In(match.Game(1), () => Actor.leadActor!.statusProcessor!.health < Actor.leadActor.statusProcessor.maxHealth),
+                "a punch on the other fighter", 50 * 15);
+            using (match.Game(0).Enter()) Assert.IsType<WaitingRoomState>(OnlineMatch.State);
+        }
+        finally
+        {
+            Autopilot.Online = false;
+        }
+    }
+}
