@@ -26,6 +26,11 @@ public static class FlopsterProgram
             return 2;
         }
 
+        if (DevelopmentSettings.Apply(Environment.GetEnvironmentVariable, Console.Out) is { } wrong)
+        {
+            Console.Error.WriteLine("Flopster: " + wrong);
+            return 2;
+        }
         NetworkService.ServerAddress = options.Server;
         NetworkService.EmbeddedPort = options.HostPort ?? EmbeddedRoomServer.DefaultPort;
         if (options.NetCheckRoom != null) return NetCheck.Run(options);

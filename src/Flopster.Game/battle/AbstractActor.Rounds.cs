@@ -4,8 +4,17 @@ namespace Flopster.Game;
 
 public partial class AbstractActor
 {
-    /// <summary>How long a round lasts at most, in seconds.</summary>
-    public const int RoundSeconds = 120;
+    /// <summary>How long a round lasts at most, in seconds, as the game is played.</summary>
+    public const int PlayedRoundSeconds = 120;
+
+    /// <summary>The shortest round a development build may be set to (see <see cref="RoundSeconds"/>).</summary>
+    public const int ShortestRoundSeconds = 10;
+
+    /// <summary>
+    /// How long a round lasts at most, in seconds: <see cref="PlayedRoundSeconds"/> unless a development build
+    /// shortened it for a quicker whole match; every peer of a room must use the same.
+    /// </summary>
+    public static int RoundSeconds { get; set; } = PlayedRoundSeconds;
 
     /// <summary>The round change shows the result (or the start count-down) this long before the next scene.</summary>
     public const float RoundChangeSeconds = 5.5f;

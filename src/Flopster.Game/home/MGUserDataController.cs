@@ -9,7 +9,8 @@ public static partial class MGUserDataController
     /// <summary>Skins offered on the home screen, ids 1 to 11.</summary>
     public const int skinTotalNum = 11;
 
-    private const string CoinsKey = "MG_Coins";
+    /// <summary>The profile key of the coin balance.</summary>
+    public const string CoinsKey = "MG_Coins";
     private const string ScoreKey = "MG_Score";
     private const string NickNameKey = "MG_NickName";
     private const string EquipedSkinIDKey = "MG_EquipedSkinID";

@@ -135,6 +135,9 @@ public sealed partial class Autopilot
         s.Append(",\"rank\":").Append(participant.GetRank());
         s.Append(",\"globalScore\":").Append(participant.GlobalScore.ToString(CultureInfo.InvariantCulture));
         s.Append(",\"arenas\":[").Append(string.Join(",", roundsOfMatch.Select(r => "\"" + r.Battle + "\""))).Append(']');
+        // Who this is and the final order as this peer sees it, so the peers' lines can be held against one another.
+        s.Append(",\"player\":\"").Append(JsonText(participant.NickName)).Append('"');
+        s.Append(",\"podium\":[").Append(string.Join(",", AbstractActor.Ranked().Select(p => "\"" + JsonText(p.NickName) + "\""))).Append(']');
         s.Append(",\"nonFinite\":").Append(roundsOfMatch.Any(r => r.NonFinite) ? "true" : "false").Append('}');
         return s.ToString();
     }

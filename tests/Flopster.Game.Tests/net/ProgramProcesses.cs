@@ -108,9 +108,12 @@ public sealed class RunningProgram : IDisposable
     public override string ToString() => $"{CommandLine}\n--- stdout\n{Output}--- stderr\n{Errors}";
 
     /// <summary>Waits for the program to end; returns its exit status.</summary>
-    public int WaitForExit()
+    public int WaitForExit() => WaitForExit(ProgramProcesses.Patience);
+
+    /// <summary>Waits at most <paramref name="patience"/> for the program to end; returns its exit status.</summary>
+    public int WaitForExit(TimeSpan patience)
     {
-        if (!process.WaitForExit(ProgramProcesses.Patience)) Assert.Fail($"still running after {ProgramProcesses.Patience.TotalSeconds} s: {this}");
+        if (!process.WaitForExit(patience)) Assert.Fail($"still running after {patience.TotalSeconds} s: {this}");
         process.WaitForExit(); // the rest of the output
         return process.ExitCode;
     }

@@ -1,0 +1,37 @@
+#!/bin/sh
+# Plays one whole online match by hand: a dedicated room server and four headless autoplay games,
+# each with its own profile, on loopback, at the full round length (about seven minutes). Prints each
+# game's exit status and match line, anything a program wrote to standard error, and whether the four
+# agree on the room, the rounds and the podium.
+# Usage: tools/online_match.sh [PORT]
+set -e
+port=${1:-27990}
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=$(mktemp -d)
+dotnet build -c Release "$root/src/Flopster" >/dev/null
+dotnet build -c Release "$root/src/Flopster.RoomServer" >/dev/null
+dotnet "$root/src/Flopster.RoomServer/bin/Release/net10.0/Flopster.RoomServer.dll" --port "$port" --threads 1 > "$out/server.out" 2> "$out/server.err" &
+server=$!
+trap 'kill $server 2>/dev/null' EXIT
+sleep 2
+for i in 1 2 3 4; do
+  (dotnet "$root/src/Flopster/bin/Release/net10.0/Flopster.dll" --headless --autoplay --online --profile "p$i" \
+     --data-dir "$out/profiles" --server "127.0.0.1:$port" > "$out/$i.out" 2> "$out/$i.err"; echo $? > "$out/$i.rc") &
+done
+wait $(jobs -p | grep -v "^$server\$") 2>/dev/null || true
+while [ "$(ls "$out"/*.rc 2>/dev/null | wc -l)" -lt 4 ]; do sleep 1; done
+for i in 1 2 3 4; do
+  echo "game $i rc $(cat "$out/$i.rc") $(grep -m1 '^{"match"' "$out/$i.out" || echo '{"match":null}')"
+  [ -s "$out/$i.err" ] && sed "s/^/  game $i stderr: /" "$out/$i.err" | head -5
+done | tee "$out/summary"
+[ -s "$out/server.err" ] && sed "s/^/  server stderr: /" "$out/server.err" | head -5
+python3 - "$out/summary" <<'PY'
+import json, sys
+lines = [json.loads(l[l.index("{"):]) for l in open(sys.argv[1]) if l.startswith("game")]
+played = [l for l in lines if l.get("match")]
+same = len({l["match"] for l in played}) == 1 and len({tuple(l["podium"]) for l in played}) == 1
+print(f"games {len(lines)}, with a match line {len(played)}, one room and one podium {same}, "
+      f"ranks {sorted(l['rank'] for l in played)}, rounds {[l['rounds'] for l in played]}, "
+      f"non-finite {sum(l['nonFinite'] for l in played)}")
+PY
+echo "output in $out"
