@@ -18,7 +18,6 @@ for i in 1 2 3 4; do
   (dotnet "$root/src/Flopster/bin/Release/net10.0/Flopster.dll" --headless --autoplay --online --profile "p$i" \
      --data-dir "$out/profiles" --server "127.0.0.1:$port" > "$out/$i.out" 2> "$out/$i.err"; echo $? > "$out/$i.rc") &
 done
-wait $(jobs -p | grep -v "^$server\$") 2>/dev/null || true
 while [ "$(ls "$out"/*.rc 2>/dev/null | wc -l)" -lt 4 ]; do sleep 1; done
 for i in 1 2 3 4; do
   echo "game $i rc $(cat "$out/$i.rc") $(grep -m1 '^{"match"' "$out/$i.out" || echo '{"match":null}')"
