@@ -111,6 +111,8 @@ public sealed partial class Autopilot
         aloneSince = -1f;
         GlobalManager.Instance.gameStateInfoUI?.IsQuitGameBtnClick();
         Press("Button(Yes)");
+        // The multiplayer button was last seen pressed; at home again it is a new button to press.
+        waiting = null;
     }
 
     // A round's record counts toward the match; its own line is left out online.

@@ -66,4 +66,21 @@ public sealed class WaitingRoomTests
             Autopilot.Online = false;
         }
     }
+
+    [Fact]
+    public void A_pilot_left_alone_in_a_room_goes_home_and_looks_for_a_room_again()
+    {
+        using var match = new OnlineMatch(players: 1);
+        Autopilot.Online = true;
+        try
+        {
+            using (match.Game(0).Enter()) Autopilot.Start(null);
+            bool Again() => match.ScenesOf(0).SkipWhile(s => s != "WaitingRoom").SkipWhile(s => s == "WaitingRoom").SkipWhile(s => s != "MG_Home").Contains("WaitingRoom");
+            match.RunUntil(Again, "a second waiting room after going home", 50 * 60);
+        }
+        finally
+        {
+            Autopilot.Online = false;
+        }
+    }
 }
