@@ -2,21 +2,30 @@
 # Plays one whole online match by hand: a dedicated room server and four headless autoplay games,
 # each with its own profile, on loopback, at the full round length (about seven minutes). Prints each
 # game's exit status and match line, anything a program wrote to standard error, and whether the four
-# agree on the room, the rounds and the podium.
-# Usage: tools/online_match.sh [PORT]
+# agree on the room, the rounds and the podium. With "lossy" the games reach the server through the
+# bench's poor link: 100 ms and 5 % loss each way.
+# Usage: tools/online_match.sh [PORT] [lossy]
 set -e
 port=${1:-27990}
+lossy=${2:-}
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=$(mktemp -d)
 dotnet build -c Release "$root/src/Flopster" >/dev/null
 dotnet build -c Release "$root/src/Flopster.RoomServer" >/dev/null
 dotnet "$root/src/Flopster.RoomServer/bin/Release/net10.0/Flopster.RoomServer.dll" --port "$port" --threads 1 > "$out/server.out" 2> "$out/server.err" &
 server=$!
-trap 'kill $server 2>/dev/null' EXIT
+games_port=$port
+if [ "$lossy" = lossy ]; then
+  dotnet build -c Release "$root/bench/Flopster.Bench" >/dev/null
+  games_port=$((port + 1))
+  dotnet "$root/bench/Flopster.Bench/bin/Release/net10.0/Flopster.Bench.dll" lossy-link --server "127.0.0.1:$port" --listen "$games_port" > "$out/link.out" 2>&1 &
+  link=$!
+fi
+trap 'kill $server ${link:-} 2>/dev/null' EXIT
 sleep 2
 for i in 1 2 3 4; do
   (dotnet "$root/src/Flopster/bin/Release/net10.0/Flopster.dll" --headless --autoplay --online --profile "p$i" \
-     --data-dir "$out/profiles" --server "127.0.0.1:$port" > "$out/$i.out" 2> "$out/$i.err"; echo $? > "$out/$i.rc") &
+     --data-dir "$out/profiles" --server "127.0.0.1:$games_port" > "$out/$i.out" 2> "$out/$i.err"; echo $? > "$out/$i.rc") &
 done
 while [ "$(ls "$out"/*.rc 2>/dev/null | wc -l)" -lt 4 ]; do sleep 1; done
 for i in 1 2 3 4; do
@@ -33,4 +42,5 @@ print(f"games {len(lines)}, with a match line {len(played)}, one room and one po
       f"ranks {sorted(l['rank'] for l in played)}, rounds {[l['rounds'] for l in played]}, "
       f"non-finite {sum(l['nonFinite'] for l in played)}")
 PY
+[ -n "${link:-}" ] && tail -1 "$out/link.out"
 echo "output in $out"

@@ -54,18 +54,18 @@ public sealed class ProcessMatch : IDisposable
     }
 
     /// <summary>Waits for the four games to end and checks the match each reports: one room, four rounds in 12 to 15, one podium, the coins stored.</summary>
-    public void AssertPlayedToTheEnd()
+    public void AssertPlayedToTheEnd(string link)
     {
         var lines = Games.Select(game =>
         {
             int status = game.WaitForExit(MatchPatience);
-            Assert.True(status == 0, $"exit status {status}: {game}");
-            Assert.True(UnexpectedErrorLines(game.Errors).Count == 0, $"wrote to standard error: {game}");
+            Assert.True(status == 0, $"{link}: exit status {status}: {game}");
+            Assert.True(UnexpectedErrorLines(game.Errors).Count == 0, $"{link}: wrote to standard error: {game}");
             var match = game.Output.Split('\n').Where(l => l.StartsWith("{\"match\"", StringComparison.Ordinal)).ToList();
-            Assert.True(match.Count == 1, $"not one match line: {game}");
+            Assert.True(match.Count == 1, $"{link}: not one match line: {game}");
             return JsonDocument.Parse(match[0]).RootElement;
         }).ToList();
-        Assert.True(Server!.Errors.Length == 0, $"the server wrote to standard error: {Server}");
+        Assert.True(Server!.Errors.Length == 0, $"{link}: the server wrote to standard error: {Server}");
         Assert.DoesNotMatch("(?i)error|exception|warn", Server.Output);
 
         string room = lines[0].GetProperty("match").GetString()!;
