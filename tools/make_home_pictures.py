@@ -18,7 +18,8 @@ import make_control_icons as ic  # noqa: E402
 
 COMMON = os.path.join("src", "Flopster.Game", "resources", "Atlas", "Common")
 TEXTURE = os.path.join("src", "Flopster.Game", "resources", "Texture")
-CONTROLS = os.path.join("src", "Flopster.Game", "resources", "Atlas", "Controls")
+RESOURCES = os.path.join("src", "Flopster.Game", "resources")
+CONTROLS = os.path.join(RESOURCES, "Atlas", "Controls")
 
 
 def write(path, rows, w, h):
@@ -35,8 +36,10 @@ def write(path, rows, w, h):
 
 
 def read_icon(name):
-    """Reads one of the control icons (RGBA, every row unfiltered, as make_control_icons writes them)."""
-    data = open(os.path.join(CONTROLS, name + ".png"), "rb").read()
+    """Reads a control icon named as the battle canvas names it: a bare name is one of the shared
+    control icons, a path is under the resources (RGBA, every row unfiltered, as the icon tools write them)."""
+    path = os.path.join(RESOURCES, name + ".png") if "/" in name else os.path.join(CONTROLS, name + ".png")
+    data = open(path, "rb").read()
     w, h = struct.unpack(">II", data[16:24])
     pos, idat = 8, b""
     while pos < len(data):
@@ -84,12 +87,15 @@ def home_icons():
 # ---- tutorial pictures: the battle screen at 512 x 288 (a 1280 x 720 screen at 0.4) ----
 
 W, H, K = 512, 288, 0.4
-ARC, SMALL, ATTACK = 210, 118, (-150, 150)
+# The places of the battle canvas (SimpleControlsLayout and ComplexControlsLayout): the attack
+# button's centre from the lower right corner, the inner arc of small buttons around it and the
+# full layout's outer arc.
+ARC, OUTER, SMALL, BIG, ATTACK = 210, 340, 118, 170, (-150, 150)
 
 
-def on_arc(deg):
+def on_arc(deg, radius=ARC):
     a = math.radians(deg)
-    return ATTACK[0] + ARC * math.cos(a), ATTACK[1] + ARC * math.sin(a)
+    return ATTACK[0] + radius * math.cos(a), ATTACK[1] + radius * math.sin(a)
 
 
 def bottom_right(x, y):
@@ -100,21 +106,25 @@ def bottom_left(x, y):
     return x * K, H - y * K
 
 
+def small(icon, deg, radius=ARC):
+    return icon, bottom_right(*on_arc(deg, radius)), SMALL * K
+
+
 SIMPLE = [  # icon, centre in picture pixels, diameter
-    ("Attack", bottom_right(*ATTACK), 170 * K), ("Jump", bottom_right(*on_arc(195)), SMALL * K),
-    ("Lift", bottom_right(*on_arc(160)), SMALL * K), ("HeadButt", bottom_right(*on_arc(125)), SMALL * K),
-    ("Grab", bottom_right(*on_arc(90)), SMALL * K),
+    ("Attack", bottom_right(*ATTACK), BIG * K), small("Jump", 195), small("Lift", 160), small("HeadButt", 125), small("Grab", 90),
 ]
-COMPLEX = [  # one punch and one grab button per arm, the other actions in a row above them
-    ("Attack", bottom_right(-330, 120), 120 * K), ("Grab", bottom_right(-330, 250), 110 * K),
-    ("Attack", bottom_right(-130, 120), 120 * K), ("Grab", bottom_right(-130, 250), 110 * K),
-    ("HeadButt", bottom_right(-430, 380), 96 * K), ("Lift", bottom_right(-310, 380), 96 * K),
-    ("Jump", bottom_right(-190, 380), 96 * K), ("PutDown", bottom_right(-70, 380), 96 * K),
+# The full layout as a battle starts: attack, then jump, head-butt and each hand's grab on the arc.
+COMPLEX = [
+    ("Attack", bottom_right(*ATTACK), BIG * K), small("Picture/UI/jump", 195), small("HeadButt", 160),
+    small("Picture/leftGrab", 125), small("Picture/rightGrab", 90),
 ]
+# Both hands holding one fighter: release takes the attack button's place and the lift for both
+# arms shows on the outer arc.
+COMPLEX_HOLDING = [("Release", bottom_right(*ATTACK), BIG * K)] + COMPLEX[1:] + [small("Lift", 109, OUTER)]
 STICK = (bottom_left(210, 190), 250 * K)
 PICTURES = {
     "Simple_1": (SIMPLE, ["stick"]), "Simple_2": (SIMPLE, [0, 3]), "Simple_3": (SIMPLE, [4, 2, 1]),
-    "Complex_1": (COMPLEX, ["stick"]), "Complex_2": (COMPLEX, [0, 1, 2, 3]), "Complex_3": (COMPLEX, [4, 6, 5]),
+    "Complex_1": (COMPLEX, ["stick"]), "Complex_2": (COMPLEX, [3, 4]), "Complex_3": (COMPLEX_HOLDING, [5, 0]),
 }
 
 
@@ -142,7 +152,7 @@ def fighter(x, y):
 
 
 def tutorial(name, layout, lit):
-    icons = {n: read_icon(n) for n in ("Attack", "Jump", "Lift", "HeadButt", "Grab", "PutDown", "JoystickBase", "JoystickKnob", "Finger")}
+    icons = {n: read_icon(n) for n in {name for name, _, _ in layout} | {"JoystickBase", "JoystickKnob", "Finger"}}
     placed = [(icons[n], c, d, i in lit) for i, (n, c, d) in enumerate(layout)]
     (sx, sy), sd = STICK
     stick_lit = "stick" in lit

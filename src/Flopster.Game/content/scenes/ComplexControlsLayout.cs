@@ -7,6 +7,7 @@ namespace Flopster.Game;
 /// </summary>
 public static class ComplexControlsLayout
 {
+    // tools/make_home_pictures.py draws these places in the Controls page's pictures: redraw them when a button moves.
     const float OuterRadius = 340f;
 
     /// <summary>Adds the full layout's buttons to its node.</summary>
