@@ -76,13 +76,16 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
             }
             Volatile.Write(ref streaming, true);
             Thread.Sleep(warmUp);
+            // The load's own collections would stop every player for milliseconds and show up in the delivery figures.
+            bool noCollections = HoldCollections();
+            // Starting the region collects and takes the memory at once, which stalls every driver for a moment:
+            // the window opens once the load has caught up again.
+            if (noCollections) Thread.Sleep(1000);
             foreach (var p in players)
             {
                 p.Statistics.Reset();
                 p.Measuring = true;
             }
-            // The load's own collections would stop every player for milliseconds and show up in the delivery figures.
-            bool noCollections = HoldCollections();
             measured(true);
             var self = Process.GetCurrentProcess();
             double cpuAtStart = self.TotalProcessorTime.TotalSeconds;
@@ -122,7 +125,7 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
     /// <summary>Asks the collector to stay out of the measuring window, with as much room as it grants.</summary>
     private static bool HoldCollections()
     {
-        for (long size = 4L << 30; size >= 64L << 20; size /= 2)
+        for (long size = 1L << 30; size >= 64L << 20; size /= 2)
         {
             try
             {
