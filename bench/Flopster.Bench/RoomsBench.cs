@@ -133,22 +133,33 @@ internal static class RoomsBench
     {
         Console.WriteLine($"load: rooms of 4, each player 10 states/s + 1 call/s; one server thread per node, each node in its own process on 127.0.0.1; p99 under {TargetP99Ms} ms");
         var counts = new Dictionary<int, int>();
+        var byCpu = new Dictionary<int, double>();
         foreach (int n in new[] { 1, nodes })
         {
             Console.WriteLine(n == 1 ? "one room server:" : $"cluster of {n} room servers:");
-            int drivers = Drivers(n);
-            for (int rooms = step * n; ; rooms += step * n)
+            int drivers = Drivers(n), missed = 0;
+            // As for one server: a level missed on a busy machine may be noise, so two misses in a row end the search.
+            for (int rooms = step * n; missed < 2; rooms += step * n)
             {
                 using var cluster = new RoomsCluster(n);
                 var level = Measure(cluster.Servers, "rooms", rooms, drivers, 1);
                 Print(level, rooms, n);
-                if (!level.Load.Complete || !(level.Load.P99Ms < TargetP99Ms)) break;
+                if (!level.Load.Complete) break;
+                if (!byCpu.ContainsKey(n) && level.ThreadBusy > 0) byCpu[n] = rooms / level.ThreadBusy;
+                if (!(level.Load.P99Ms < TargetP99Ms))
+                {
+                    missed++;
+                    continue;
+                }
+                missed = 0;
                 counts[n] = rooms;
             }
+            if (byCpu.TryGetValue(n, out double cpuRooms)) Console.WriteLine($"  by CPU time: {cpuRooms:F0} rooms with every node fully busy");
         }
         int one = counts.GetValueOrDefault(1), many = counts.GetValueOrDefault(nodes);
+        double cpuGain = byCpu.TryGetValue(1, out double a) && byCpu.TryGetValue(nodes, out double b) ? b / a : double.NaN;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"bench\":\"rooms-cluster\",\"nodes\":{nodes},\"roomsOnOneServer\":{one},\"roomsOnCluster\":{many},\"gain\":{(one > 0 ? (double)many / one : double.NaN):F2}}}"));
+            $"{{\"bench\":\"rooms-cluster\",\"nodes\":{nodes},\"roomsOnOneServer\":{one},\"roomsOnCluster\":{many},\"gain\":{(one > 0 ? (double)many / one : double.NaN):F2},\"gainByCpu\":{cpuGain:F2}}}"));
         return 0;
     }
 
