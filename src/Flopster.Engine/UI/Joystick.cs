@@ -98,6 +98,18 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         return length > 1f ? v / length : v;
     }
 
+    /// <summary>
+    /// Lets the stick go as a lifted pointer or released keys would: the knob recentres and
+    /// <see cref="onMoveEnd"/> is raised. The pointer press that held it moves it no more; only a
+    /// new press does.
+    /// </summary>
+    public void LetGo()
+    {
+        if (!IsHeld) return;
+        pointerHeld = steered = false;
+        Release();
+    }
+
     void Point(Vector2 windowPoint) => Move(DirectionAt(windowPoint));
 
     void Move(Vector2 value)
@@ -117,8 +129,6 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     internal override void OnHierarchyActiveChanged(bool active)
     {
         // A stick hidden while held lets go, so the fighter does not run on by itself.
-        if (active || !IsHeld) return;
-        pointerHeld = steered = false;
-        Release();
+        if (!active) LetGo();
     }
 }

@@ -121,10 +121,12 @@ public sealed class DesktopControls : Behaviour
         joystick.Steer(v.LengthSquared() > 1f ? Vector2.Normalize(v) : v);
     }
 
-    // While a prompt is up the fighter stands: the stick goes back to the centre and held controls end.
+    // While a prompt is up the fighter stands: the stick goes back to the centre, even when the mouse
+    // holds it (that press steers no more, so it cannot take over again when the prompt closes),
+    // and held controls end.
     void LetGo()
     {
-        joystick?.Steer(Vector2.Zero);
+        joystick?.LetGo();
         foreach (var trigger in held.Values) trigger.Raise(EventTriggerType.PointerUp);
         held.Clear();
     }

@@ -83,5 +83,24 @@ public class JoystickTests
         Assert.False(stick.IsHeld);
     }
 
+    [Fact]
+    public void Let_go_under_a_held_pointer_the_rest_of_that_press_moves_it_no_more_and_a_new_press_does()
+    {
+        using var rig = new UiRig();
+        var (stick, moves, ends) = NewStick(rig);
+        Vector2 c = UiRig.CenterOf(stick);
+        rig.Down(c + new Vector2(0, -80));
+        stick.LetGo();
+        Assert.Equal(["end"], ends);
+        Assert.Equal(Vector2.Zero, stick.handle!.anchoredPosition);
+        int before = moves.Count;
+        rig.Move(c + new Vector2(60, -60));
+        rig.Up();
+        Assert.Equal(before, moves.Count);
+        Assert.Equal(["end"], ends);
+        rig.Down(c + new Vector2(50, 0));
+        Assert.Equal(new Vector2(0.5f, 0), Round(moves[^1]));
+    }
+
     static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3) + 0f, MathF.Round(v.Y, 3) + 0f);
 }

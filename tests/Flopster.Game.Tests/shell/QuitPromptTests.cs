@@ -74,4 +74,63 @@ public class QuitPromptTests
         }
         finally { Input.Virtual.Clear(); }
     }
+
+    static Vector2 JoystickCentre() => ((RectTransform)GameObject.Find("Joystick")!.transform).GetScreenRect().center;
+
+    // How far the hips go over some frames, across the ground.
+    static Vector2 Moved(GameRun run, int frames, Action? during = null)
+    {
+        Vector3 from = Hips();
+        for (int i = 0; i < frames; i++)
+        {
+            during?.Invoke();
+            run.Frames(1);
+        }
+        Vector3 moved = Hips() - from;
+        return new Vector2(moved.X, moved.Z);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_joystick_held_with_the_mouse_is_let_go_when_the_prompt_opens_and_stays_let_go_after(int controlIndex)
+    {
+        using var run = InBattle(controlIndex);
+        try
+        {
+            Vector2 stick = JoystickCentre();
+            var pointer = Input.Virtual;
+            pointer.PointerActive = true;
+            pointer.PointerPosition = stick;
+            pointer.PointerDown = true;
+            run.Frames(1);
+            pointer.PointerPosition = stick + new Vector2(0, -90);
+            Vector2 ran = Moved(run, 60);
+            Assert.True(ran.Length() > 1f, "the held joystick should run the fighter");
+            // The computer fighters may jostle a standing fighter; what must stop is its run.
+            Vector2 way = Vector2.Normalize(ran);
+            float Onwards(Vector2 moved) => Vector2.Dot(moved, way);
+
+            Press(run, KeyCode.Escape, GamepadButton.None);
+            Assert.True(PromptShown);
+            run.Frames(45);
+            Assert.InRange(Onwards(Moved(run, 90)), -1f, 0.25f);
+
+            // Closed with the button still down and the mouse still dragging: the old press steers no more.
+            Press(run, KeyCode.Escape, GamepadButton.None);
+            Assert.False(PromptShown);
+            float wiggle = 0f;
+            Assert.InRange(Onwards(Moved(run, 120, () => pointer.PointerPosition = stick + new Vector2(MathF.Sin(wiggle += 0.2f) * 20f, -90))), -1f, 0.25f);
+
+            // A new press takes the stick again.
+            pointer.PointerDown = false;
+            run.Frames(1);
+            pointer.PointerPosition = stick;
+            pointer.PointerDown = true;
+            run.Frames(1);
+            pointer.PointerPosition = stick + new Vector2(0, -90);
+            Assert.True(Onwards(Moved(run, 120)) > 1f, "a new press on the joystick should run the fighter again");
+        }
+        finally { Input.Virtual.Clear(); }
+    }
 }
