@@ -10,13 +10,13 @@ port=${1:-27990}
 lossy=${2:-}
 root=$(cd "$(dirname "$0")/.." && pwd)
 out=$(mktemp -d)
-dotnet build -c Release "$root/src/Flopster" >/dev/null
-dotnet build -c Release "$root/src/Flopster.RoomServer" >/dev/null
+dotnet build -c Release "$root/src/Flopster" > "$out/build.log" || { cat "$out/build.log"; exit 1; }
+dotnet build -c Release "$root/src/Flopster.RoomServer" > "$out/build.log" || { cat "$out/build.log"; exit 1; }
 dotnet "$root/src/Flopster.RoomServer/bin/Release/net10.0/Flopster.RoomServer.dll" --port "$port" --threads 1 > "$out/server.out" 2> "$out/server.err" &
 server=$!
 games_port=$port
 if [ "$lossy" = lossy ]; then
-  dotnet build -c Release "$root/bench/Flopster.Bench" >/dev/null
+  dotnet build -c Release "$root/bench/Flopster.Bench" > "$out/build.log" || { cat "$out/build.log"; exit 1; }
   games_port=$((port + 1))
   dotnet "$root/bench/Flopster.Bench/bin/Release/net10.0/Flopster.Bench.dll" lossy-link --server "127.0.0.1:$port" --listen "$games_port" > "$out/link.out" 2>&1 &
   link=$!
@@ -24,7 +24,8 @@ fi
 trap 'kill $server ${link:-} 2>/dev/null' EXIT
 sleep 2
 for i in 1 2 3 4; do
-  (dotnet "$root/src/Flopster/bin/Release/net10.0/Flopster.dll" --headless --autoplay --online --profile "p$i" \
+  # Without -e here: a game that fails still leaves its status.
+  (set +e; dotnet "$root/src/Flopster/bin/Release/net10.0/Flopster.dll" --headless --autoplay --online --profile "p$i" \
      --data-dir "$out/profiles" --server "127.0.0.1:$games_port" > "$out/$i.out" 2> "$out/$i.err"; echo $? > "$out/$i.rc") &
 done
 while [ "$(ls "$out"/*.rc 2>/dev/null | wc -l)" -lt 4 ]; do sleep 1; done
