@@ -29,8 +29,14 @@ public sealed class ProcessMatch : IDisposable
     /// <summary>The poor link between the games and the server, when there is one.</summary>
     public LossyUdpProxy? Link => link;
 
-    /// <summary>Starts the server and the four games; with a <paramref name="delay"/> and <paramref name="loss"/> they reach it through a poor link.</summary>
-    public void Start(TimeSpan? delay = null, double loss = 0)
+    readonly List<RunningProgram> killed = [];
+
+    /// <summary>
+    /// Starts the server and the four games; with a <paramref name="delay"/> and <paramref name="loss"/> they reach
+    /// it through a poor link. With <paramref name="makerFirst"/> the first game is in its room before the others
+    /// start, so it made the room and is its master client.
+    /// </summary>
+    public void Start(TimeSpan? delay = null, double loss = 0, bool makerFirst = false)
     {
         int port = ProgramProcesses.FreeUdpPort();
         Server = programs.RoomServer("--port", port.ToString(), "--threads", "1");
@@ -49,14 +55,27 @@ public sealed class ProcessMatch : IDisposable
             }
         var environment = new Dictionary<string, string?> { ["FLOPSTER_DEV_ROUND_SECONDS"] = RoundSeconds.ToString() };
         for (int i = 1; i <= Players; i++)
+        {
             // The trace shows in a failure how far each game got.
             Games.Add(programs.Game(environment, "--headless", "--autoplay", "--online", "--trace", "--profile", "p" + i, "--data-dir", dataDir, "--server", $"127.0.0.1:{gamesPort}"));
+            if (makerFirst && i == 1) Games[0].WaitForLine("begin WaitingRoom");
+        }
+    }
+
+    /// <summary>Ends game <paramref name="index"/> as a crash would, a few seconds into the round in <paramref name="arena"/>.</summary>
+    public void KillIn(int index, string arena)
+    {
+        Games[index].WaitForLine("scene " + arena, MatchPatience);
+        Thread.Sleep(TimeSpan.FromSeconds(3));
+        Games[index].Kill();
+        killed.Add(Games[index]);
     }
 
     /// <summary>Waits for the four games to end and checks the match each reports: one room, four rounds in 12 to 15, one podium, the coins stored.</summary>
     public void AssertPlayedToTheEnd(string link)
     {
-        var lines = Games.Select(game =>
+        var playing = Games.Except(killed).ToList();
+        var lines = playing.Select(game =>
         {
             int status = game.WaitForExit(MatchPatience);
             Assert.True(status == 0, $"{link}: exit status {status}: {game}");
@@ -70,8 +89,8 @@ public sealed class ProcessMatch : IDisposable
 
         string room = lines[0].GetProperty("match").GetString()!;
         string[] podium = Names(lines[0], "podium");
-        Assert.Equal(Players, podium.Distinct().Count());
-        for (int i = 0; i < Players; i++)
+        Assert.Equal(playing.Count, podium.Distinct().Count());
+        for (int i = 0; i < playing.Count; i++)
         {
             var line = lines[i];
             Assert.Equal(room, line.GetProperty("match").GetString());
@@ -82,10 +101,10 @@ public sealed class ProcessMatch : IDisposable
             Assert.Equal(podium, Names(line, "podium"));
             int rank = line.GetProperty("rank").GetInt32();
             Assert.Equal(podium[rank - 1], line.GetProperty("player").GetString());
-            using var store = ProfileLocation.OpenProfile("p" + (i + 1), dataDir);
+            using var store = ProfileLocation.OpenProfile("p" + (Games.IndexOf(playing[i]) + 1), dataDir);
             Assert.Equal(StartingCoins + GameStateInfoUI.GetAddCoins(rank), store.GetInt(MGUserDataController.CoinsKey));
         }
-        Assert.Equal([1, 2, 3, 4], lines.Select(l => l.GetProperty("rank").GetInt32()).Order());
+        Assert.Equal(Enumerable.Range(1, playing.Count), lines.Select(l => l.GetProperty("rank").GetInt32()).Order());
     }
 
     // A call to a fighter its owner has just removed at a round change finds no view there; with latency

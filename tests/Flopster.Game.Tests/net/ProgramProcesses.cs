@@ -119,9 +119,12 @@ public sealed class RunningProgram : IDisposable
     }
 
     /// <summary>Waits until standard output or standard error has a line containing <paramref name="text"/>.</summary>
-    public void WaitForLine(string text)
+    public void WaitForLine(string text) => WaitForLine(text, ProgramProcesses.Patience);
+
+    /// <summary>Waits at most <paramref name="patience"/> until standard output or standard error has a line containing <paramref name="text"/>.</summary>
+    public void WaitForLine(string text, TimeSpan patience)
     {
-        var deadline = DateTime.UtcNow + ProgramProcesses.Patience;
+        var deadline = DateTime.UtcNow + patience;
         while (!Output.Contains(text) && !Errors.Contains(text))
         {
             if (process.HasExited)
@@ -130,7 +133,7 @@ public sealed class RunningProgram : IDisposable
                 if (!Output.Contains(text) && !Errors.Contains(text)) Assert.Fail($"ended without saying \"{text}\": {this}");
                 return;
             }
-            if (DateTime.UtcNow > deadline) Assert.Fail($"no \"{text}\" after {ProgramProcesses.Patience.TotalSeconds} s: {this}");
+            if (DateTime.UtcNow > deadline) Assert.Fail($"no \"{text}\" after {patience.TotalSeconds} s: {this}");
             Thread.Sleep(10);
         }
     }
