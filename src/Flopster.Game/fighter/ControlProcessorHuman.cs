@@ -46,9 +46,7 @@ public partial class ControlProcessorHuman : ControlProcessor
         Vector3 input = Input.inputDirection;
         if (input.X != 0f || input.Z != 0f)
         {
-            Vector3 f = MainCamera.Forward().Flat().Normalized();
-            var r = new Vector3(f.Z, 0f, -f.X);
-            Vector3 m = VectorMath.ClampMagnitude(input.X * r + input.Z * f, 1f);
+            Vector3 m = VectorMath.ClampMagnitude(Input.DirectionInWorld ? input : FromCamera(input), 1f);
             rawDirection = new Vector3(m.X, 0f, m.Z);
             if (rawDirection != Vector3.Zero) direction = rawDirection.Normalized();
         }
@@ -57,6 +55,14 @@ public partial class ControlProcessorHuman : ControlProcessor
         lookDirection = upper != null && Body.cPart.TryGetValue(BodyProcessor.Part.Head, out var head)
             ? upper.position - head.bounds.center
             : direction + new Vector3(0f, 0.2f, 0f);
+    }
+
+    // A stick's direction with the screen's up as the camera's forward across the ground.
+    static Vector3 FromCamera(Vector3 stick)
+    {
+        Vector3 f = MainCamera.Forward().Flat().Normalized();
+        var r = new Vector3(f.Z, 0f, -f.X);
+        return stick.X * r + stick.Z * f;
     }
 
     public override void GroundCheck() => CheckGround();

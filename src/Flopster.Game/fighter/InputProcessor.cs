@@ -24,6 +24,13 @@ public class InputProcessor : Behaviour
 
     public Vector3 InputDirection { get => inputDirection; set => inputDirection = value; }
 
+    /// <summary>
+    /// Whether <see cref="inputDirection"/> is already a direction across the arena (world x and z), not a
+    /// stick's, which the camera turns. Another player's fighter is steered toward where its owner is, and
+    /// this peer's camera says nothing about the owner's.
+    /// </summary>
+    public bool DirectionInWorld { get; set; }
+
     public bool GetInputLeftPunchButtonDown() => Take(ref leftPunchButtonDown);
     public bool GetInputRightPunchButtonDown() => Take(ref rightPunchButtonDown);
     public bool GetInputJumpButtonDown() => Take(ref jumpButtonDown);

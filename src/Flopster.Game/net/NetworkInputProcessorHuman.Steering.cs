@@ -24,6 +24,7 @@ public partial class NetworkInputProcessorHuman
         directionSqrMagnitude = d.LengthSquared();
         bool arrived = directionSqrMagnitude < StandStillSqr && a.networkActorState == Actor.ActorState.Stand;
         input.inputDirection = MoveLocked || arrived ? Vector3.Zero : d;
+        input.DirectionInWorld = true;
     }
 
     /// <summary>Corrects the body toward the reported position after each update, finely when close, by a push or a capped move when not.</summary>
