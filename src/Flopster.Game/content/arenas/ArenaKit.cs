@@ -137,6 +137,13 @@ public sealed class ArenaKit(ArenaPalette palette)
     /// <summary>The surface height of a lava pool on a floor at height 0.</summary>
     public const float PoolSurface = 0.04f;
 
+    /// <summary>The horizontal unit direction <paramref name="degrees"/> clockwise from +z, the way a platform turned that far faces.</summary>
+    public static Vector3 Direction(float degrees)
+    {
+        float r = degrees * MathF.PI / 180f;
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+    }
+
     /// <summary>A spawn point on the floor at <paramref name="at"/>.</summary>
     public void Spawn(Vector3 at) => Marker("SpawnPoint", SpawnTag, at + new Vector3(0, 0.1f, 0));
 

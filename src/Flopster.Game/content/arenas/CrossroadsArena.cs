@@ -15,16 +15,16 @@ public static class CrossroadsArena
         for (int i = 0; i < 4; i++)
         {
             float yaw = i * 90f;
-            var dir = OnlineArenas.Direction(yaw);
+            var dir = ArenaKit.Direction(yaw);
             // Each road reaches a little into the plaza, so no seam opens where they meet.
             kit.Platform("Road", dir * ((Plaza + RoadEnd) / 2 - 0.1f), RoadHalfWidth * 2, RoadEnd - Plaza + 0.2f, yaw, kit.Palette.Path);
             foreach (float along in new[] { 9.5f, 13f, 16.3f }) kit.Spawn(dir * along);
             kit.Throw(dir * (RoadEnd - 1.2f));
-            var corner = OnlineArenas.Direction(yaw + 45f) * MathF.Sqrt(2f);
+            var corner = ArenaKit.Direction(yaw + 45f) * MathF.Sqrt(2f);
             kit.Spawn(corner * 3f);
             // The plaza's corners look out over the gaps between the roads.
             kit.Throw(corner * (Plaza - 0.9f));
-            var side = OnlineArenas.Direction(yaw + 90f);
+            var side = ArenaKit.Direction(yaw + 90f);
             ArenaProps.Lantern(dir * (RoadEnd - 0.6f) + side * (RoadHalfWidth - 0.6f), Color.FromHex("#FFE08A"));
             ArenaProps.Palm(dir * 11.3f - side * (RoadHalfWidth - 0.8f));
             kit.Block("Hay Bale", dir * 14.6f + side * (RoadHalfWidth - 1f), new Vector3(1.3f, 0.9f, 1.3f), yaw + 15f, Color.FromHex("#E3C16F"));

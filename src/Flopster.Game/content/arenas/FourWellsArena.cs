@@ -25,18 +25,18 @@ public static class FourWellsArena
         for (int i = 0; i < 4; i++)
         {
             float yaw = i * 90f;
-            var dir = OnlineArenas.Direction(yaw);
-            var well = OnlineArenas.Direction(yaw + 45f) * (WellAt * MathF.Sqrt(2f));
+            var dir = ArenaKit.Direction(yaw);
+            var well = ArenaKit.Direction(yaw + 45f) * (WellAt * MathF.Sqrt(2f));
             // The middle is the lava pool the online arenas' lava places; these stand round it.
             kit.Spawn(dir * 4f);
             kit.Spawn(dir * WellAt);
             kit.Spawn(dir * 12f);
-            kit.Spawn(OnlineArenas.Direction(yaw + 45f) * (13f * MathF.Sqrt(2f)));
+            kit.Spawn(ArenaKit.Direction(yaw + 45f) * (13f * MathF.Sqrt(2f)));
             kit.Throw(dir * (Half - 1f));
             // By each well, on its side facing the middle.
             kit.Throw(well - new Vector3(0, 0, MathF.Sign(well.Z) * (Well / 2 + 0.8f)));
-            kit.Block("Pillar", OnlineArenas.Direction(yaw + 45f) * ((near - 0.6f) * MathF.Sqrt(2f)), new Vector3(0.8f, 2f, 0.8f), 45f, kit.Palette.Block);
-            ArenaProps.Lantern(OnlineArenas.Direction(yaw + 45f) * ((Half - 0.7f) * MathF.Sqrt(2f)), Color.FromHex("#FFB347"));
+            kit.Block("Pillar", ArenaKit.Direction(yaw + 45f) * ((near - 0.6f) * MathF.Sqrt(2f)), new Vector3(0.8f, 2f, 0.8f), 45f, kit.Palette.Block);
+            ArenaProps.Lantern(ArenaKit.Direction(yaw + 45f) * ((Half - 0.7f) * MathF.Sqrt(2f)), Color.FromHex("#FFB347"));
         }
         ArenaProps.Mountain(new Vector3(-70f, -40f, 80f), 40f, 75f, Color.FromHex("#C0674E"));
     }

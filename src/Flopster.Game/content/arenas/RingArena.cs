@@ -17,7 +17,7 @@ public static class RingArena
         for (int i = 0; i < Segments; i++)
         {
             float angle = i * 360f / Segments;
-            var dir = Direction(angle);
+            var dir = ArenaKit.Direction(angle);
             kit.Platform("Ring", dir * middle, chord, Outer - Inner, angle);
             if (i % 3 != 1) kit.Spawn(dir * middle);
             if (i % 2 == 0) kit.Throw(dir * (Outer - 1.2f));
@@ -25,14 +25,8 @@ public static class RingArena
         }
         kit.Platform("Island (Pit)", Vector3.Zero, 4f, 4f);
         kit.Bridge("Plank", new Vector3(0, 0, 1.5f), new Vector3(0, 0, Inner + 1f), 1.4f);
-        kit.Throw(Direction(90f) * (Inner + 1.2f));
-        kit.Throw(Direction(270f) * (Inner + 1.2f));
+        kit.Throw(ArenaKit.Direction(90f) * (Inner + 1.2f));
+        kit.Throw(ArenaKit.Direction(270f) * (Inner + 1.2f));
         ArenaProps.Mountain(new Vector3(-60f, -40f, 80f), 30f, 62f, Color.FromHex("#D8A86A"));
-    }
-
-    static Vector3 Direction(float degrees)
-    {
-        float r = degrees * MathF.PI / 180f;
-        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
     }
 }

@@ -16,6 +16,15 @@ public static class ArenaScenes
         (TowersArena.Build, TowersArena.Palette),
     ];
 
+    /// <summary>The online arenas, "Battle12" to "Battle15", in the order a match plays them.</summary>
+    static readonly (Action<ArenaKit> build, ArenaPalette palette)[] online =
+    [
+        (CrossroadsArena.Build, CrossroadsArena.Palette),
+        (TwinDecksArena.Build, TwinDecksArena.Palette),
+        (FourWellsArena.Build, FourWellsArena.Palette),
+        (BargeArena.Build, BargeArena.Palette),
+    ];
+
     /// <summary>Online arenas start at this number (the room's first scene).</summary>
     public const int FirstOnlineArena = 12;
 
@@ -36,7 +45,7 @@ public static class ArenaScenes
         }
         for (int n = FirstOnlineArena; n <= LastOnlineArena; n++)
         {
-            var (build, palette) = OnlineArenas.All[n - FirstOnlineArena];
+            var (build, palette) = online[n - FirstOnlineArena];
             int arena = n;
             SceneManager.Register("Battle" + n, () =>
             {
