@@ -38,6 +38,8 @@ public class CommonUtilsUI : Behaviour
     /// <summary>Shows a tip now when <paramref name="delay"/> is 0, otherwise 0.2 s later unless the game is over by then.</summary>
     public void PopTextTip(TipType type, int delay)
     {
+        // A call that arrives between two arenas finds the last one's tips gone: nothing to show it on.
+        if (!gameObject.activeInHierarchy) return;
         if (delay == 0) PopTextTipDetail(type);
         else StartCoroutine(DelayPopTextTip(type));
     }

@@ -48,6 +48,19 @@ public class CommonUtilsUITests : IDisposable
         Assert.Equal(new Vector3(0, 50, 0), pop.transform.localPosition);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_tip_for_tips_already_gone_with_their_arena_shows_nothing_and_warns_of_nothing(int delay)
+    {
+        using var log = new LogCapture();
+        tips.gameObject.SetActive(false);
+        tips.PopTextTip(CommonUtilsUI.TipType.Godlike, delay);
+        Seconds(0.5f);
+        Assert.False(pop.gameObject.activeSelf);
+        Assert.Empty(log.Warnings);
+    }
+
     [Fact]
     public void A_delayed_tip_is_dropped_once_the_game_is_over()
     {
