@@ -82,7 +82,7 @@ internal static class RoomsBench
         Console.WriteLine($"{(kind == "relay" ? "bare relay" : "room server")}, {threads} thread{(threads == 1 ? "" : "s")}:");
         int drivers = Drivers(threads);
         int best = 0, missed = 0;
-        Level? bestLevel = null, first = null;
+        Level? bestLevel = null, first = null, busiest = null;
         // A level missed on a busy machine may be noise: the search ends after two misses in a row.
         for (int rooms = step; missed < 2; rooms += step)
         {
@@ -92,6 +92,7 @@ internal static class RoomsBench
             var r = level.Load;
             Print(level, rooms, threads);
             if (!r.Complete) break;
+            busiest = level;
             if (!(r.P99Ms < TargetP99Ms))
             {
                 missed++;
@@ -101,8 +102,9 @@ internal static class RoomsBench
             best = rooms;
             bestLevel = level;
         }
-        // What the CPU time says a fully busy thread would carry, whatever the delivery times did.
-        if (first is { Load.Complete: true } f && f.ThreadBusy > 0)
+        // What the CPU time says a fully busy thread would carry, whatever the delivery times did, from the busiest
+        // level: a light one is mostly the loop's fixed cost.
+        if (busiest is { ThreadBusy: > 0 } f)
             Console.WriteLine($"  by CPU time: {f.Load.Rooms / (f.ThreadBusy * threads):F0} rooms per fully busy thread");
         return (best, bestLevel ?? first);
     }
@@ -145,7 +147,7 @@ internal static class RoomsBench
                 var level = Measure(cluster.Servers, "rooms", rooms, drivers, 1);
                 Print(level, rooms, n);
                 if (!level.Load.Complete) break;
-                if (!byCpu.ContainsKey(n) && level.ThreadBusy > 0) byCpu[n] = rooms / level.ThreadBusy;
+                if (level.ThreadBusy > 0) byCpu[n] = rooms / level.ThreadBusy;
                 if (!(level.Load.P99Ms < TargetP99Ms))
                 {
                     missed++;

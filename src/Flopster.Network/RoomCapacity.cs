@@ -3,7 +3,11 @@ namespace Flopster.Network;
 /// <summary>How much one server thread carries, and how many threads a machine gets by default.</summary>
 public static class RoomCapacity
 {
-    /// <summary>Rooms of four one server thread relays with delivery well within 10 ms (see the rooms benchmark).</summary>
+    /// <summary>
+    /// Rooms of four one server thread is sized for: about what its CPU time carries fully busy (the rooms benchmark
+    /// puts that at 600-650 on one loopback machine, where delivery p99 stays under 10 ms up to about 350, the
+    /// kernel's send and receive path being most of the thread). A cap on connections and rooms, not a promise.
+    /// </summary>
     public const int RoomsPerThread = 600;
 
     /// <summary>Every seat of a thread's rooms plus a quarter more for players in the lobby.</summary>
