@@ -69,6 +69,29 @@ internal static class Registry
         behavioursDirty = false;
     }
 
+    /// <summary>A visit of <see cref="WalkActive{TState}"/>: false stops the walk.</summary>
+    internal delegate bool ActiveVisitor<TState>(GameObject g, ref TState state);
+
+    /// <summary>
+    /// Walks active objects in hierarchy order until the visitor returns false, carrying its state
+    /// by reference, so a static visitor allocates nothing (for lookups made every frame).
+    /// </summary>
+    internal static void WalkActive<TState>(ref TState state, ActiveVisitor<TState> visit)
+    {
+        for (int i = 0; i < Roots.Count; i++)
+            if (!Walk(Roots[i], ref state, visit)) return;
+    }
+
+    static bool Walk<TState>(GameObject g, ref TState state, ActiveVisitor<TState> visit)
+    {
+        if (!g.activeSelf || g.building || g.IsDestroyed) return true;
+        if (!visit(g, ref state)) return false;
+        var children = g.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (!Walk(children[i].gameObject, ref state, visit)) return false;
+        return true;
+    }
+
     /// <summary>Walks active objects in hierarchy order until the visitor returns false.</summary>
     internal static void WalkActive(Func<GameObject, bool> visit)
     {

@@ -35,17 +35,17 @@ public sealed class Camera : Component
     {
         get
         {
-            Camera? any = null, tagged = null;
-            Registry.WalkActive(g =>
+            (Camera? any, Camera? tagged) found = (null, null);
+            Registry.WalkActive(ref found, static (GameObject g, ref (Camera? any, Camera? tagged) f) =>
             {
                 if (g.GetComponent<Camera>() is { enabled: true } c)
                 {
-                    any ??= c;
-                    if (g.tag == "MainCamera") { tagged = c; return false; }
+                    f.any ??= c;
+                    if (g.tag == "MainCamera") { f.tagged = c; return false; }
                 }
                 return true;
             });
-            return tagged ?? any;
+            return found.tagged ?? found.any;
         }
     }
 }

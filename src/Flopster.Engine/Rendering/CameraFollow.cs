@@ -29,6 +29,12 @@ public sealed class CameraFollow : Behaviour
     /// <summary>Seconds the camera takes to close most of a gap in height; a bobbing view shakes the whole picture, so it is slower.</summary>
     public float verticalSmoothTime { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The lowest height the focus goes to: a target that falls out of the level is watched from
+    /// the edge rather than followed into the void (no floor by default).
+    /// </summary>
+    public float lowestFocus { get; set; } = float.NegativeInfinity;
+
     /// <summary>The point being looked at.</summary>
     public Vector3 FocusPoint => focus;
 
@@ -42,6 +48,7 @@ public sealed class CameraFollow : Behaviour
         if (t == null) { followed = null; return; }
         Vector3 wanted = t.position + lookOffset;
         if (!float.IsFinite(wanted.X) || !float.IsFinite(wanted.Y) || !float.IsFinite(wanted.Z)) return;
+        wanted.Y = MathF.Max(wanted.Y, lowestFocus);
         // A new target is taken at once; after that the focus glides.
         if (followed != t) Take(wanted);
         else
@@ -73,7 +80,8 @@ public sealed class CameraFollow : Behaviour
     public void Snap()
     {
         if (target is not { IsAlive: true } t) return;
-        Take(t.position + lookOffset);
+        Vector3 wanted = t.position + lookOffset;
+        Take(wanted with { Y = MathF.Max(wanted.Y, lowestFocus) });
         followed = t;
         Place();
     }

@@ -32,10 +32,10 @@ public sealed class Skybox : Behaviour
         get
         {
             Skybox? found = null;
-            Registry.WalkActive(g =>
+            Registry.WalkActive(ref found, static (GameObject g, ref Skybox? f) =>
             {
-                if (g.GetComponent<Skybox>() is { enabled: true } s) found = s;
-                return found == null;
+                if (g.GetComponent<Skybox>() is { enabled: true } s) f = s;
+                return f == null;
             });
             return found;
         }

@@ -10,7 +10,8 @@ internal static partial class Scheduler
     {
         public required Behaviour Owner;
         public required string Method;
-        public required MethodInfo Target;
+        // Bound once when the call is asked for, so firing it (every few steps for a repeated one) allocates nothing.
+        public required Action Call;
         public double DueAt;
         public float Repeat;
         public bool Cancelled;
@@ -35,7 +36,8 @@ internal static partial class Scheduler
             Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        invokes.Add(new PendingInvoke { Owner = owner, Method = methodName, Target = method, DueAt = Time.State.time_ + MathF.Max(0f, delay), Repeat = repeat });
+        Action call = method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : () => method.Invoke(owner, null);
+        invokes.Add(new PendingInvoke { Owner = owner, Method = methodName, Call = call, DueAt = Time.State.time_ + MathF.Max(0f, delay), Repeat = repeat });
     }
 
     static MethodInfo? FindMethod(Type t, string name)
@@ -76,8 +78,8 @@ internal static partial class Scheduler
             // Engines hold delayed calls of inactive objects back rather than dropping them.
             if (!i.Owner.gameObject.activeInHierarchy) continue;
             if (i.Repeat > 0f) i.DueAt += i.Repeat; else i.Cancelled = true;
-            try { i.Target.Invoke(i.Owner, null); }
-            catch (TargetInvocationException e) { Debug.LogError($"{i.Owner.GetType().Name}.{i.Method} threw: {e.InnerException}"); }
+            try { i.Call(); }
+            catch (Exception e) { Debug.LogError($"{i.Owner.GetType().Name}.{i.Method} threw: {(e as TargetInvocationException)?.InnerException ?? e}"); }
         }
         invokes.RemoveAll(static i => i.Cancelled);
 

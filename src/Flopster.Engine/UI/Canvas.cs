@@ -43,16 +43,26 @@ public sealed class Canvas : Component
     /// <summary>Brings every canvas tree's placements up to date with the window size (once a frame).</summary>
     public static void LayoutAll()
     {
-        foreach (var c in all.ToArray())
-            if (!c.IsDestroyed && c.transform is RectTransform rt && rt.parent is not RectTransform) rt.LayoutTree();
+        var list = all;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDestroyed && list[i].transform is RectTransform rt && rt.parent is not RectTransform) rt.LayoutTree();
     }
 
-    /// <summary>Active canvases, bottom first (draw order).</summary>
+    static readonly EngineLocal<List<Canvas>> drawOrder = new(() => new());
+
+    /// <summary>Active canvases, bottom first (draw order); the list is reused, so read it before the next call.</summary>
     public static List<Canvas> ActiveInDrawOrder()
     {
-        var list = new List<Canvas>(all.Count);
-        foreach (var c in all) if (!c.IsDestroyed && c.gameObject.activeInHierarchy) list.Add(c);
-        // Stable: equal orders keep creation order.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+        var list = drawOrder.Value;
+        list.Clear();
+        foreach (var c in all)
+        {
+            if (c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+            // Stable: equal orders keep creation order (an insertion into a handful of canvases).
+            int at = list.Count;
+            while (at > 0 && list[at - 1].sortingOrder > c.sortingOrder) at--;
+            list.Insert(at, c);
+        }
+        return list;
     }
 }

@@ -164,8 +164,8 @@ public sealed class RectTransform : Transform
     {
         if (!gameObject.activeSelf) return;
         Sync();
-        foreach (var child in Children)
-            if (child is RectTransform rt) rt.LayoutTree();
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) rt.LayoutTree();
     }
 }
 

@@ -47,8 +47,17 @@ public partial class AbstractActor : Behaviour
     /// <summary>This participant's rank by score (1 = highest, ties in list order); one not in the list gets its length.</summary>
     public int GetRank()
     {
-        int index = Ranked().IndexOf(this);
-        return index < 0 ? ActorsList.Count : index + 1;
+        // Counted rather than sorted, as the scoreboard asks every frame: the same order as Ranked.
+        var list = ActorsList;
+        int at = list.IndexOf(this);
+        if (at < 0) return list.Count;
+        int rank = 1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float other = list[i].globalScore;
+            if (other > globalScore || (i < at && other == globalScore)) rank++;
+        }
+        return rank;
     }
 
     bool IsMine => view?.IsMine ?? false;

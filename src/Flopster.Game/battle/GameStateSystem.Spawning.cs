@@ -63,7 +63,11 @@ public sealed partial class GameStateSystem
         var actor = go?.GetComponent<Actor>();
         if (actor == null) return;
         var follow = Camera.main?.GetComponent<CameraFollow>();
-        if (follow != null && actor.bodyProcessor != null) follow.target = actor.bodyProcessor.tPart[BodyProcessor.Part.Hips];
+        if (follow != null && actor.bodyProcessor != null)
+        {
+            follow.target = actor.bodyProcessor.tPart[BodyProcessor.Part.Hips];
+            follow.lowestFocus = WatchedFloor();
+        }
         if (SinglePlayer) actor.ID = ActorUtils.MineID;
         if (index >= 0 && index < spawnPositions.Count) spawnPositions.RemoveAt(index);
         actor.globalManager = globalManager;

@@ -43,6 +43,7 @@ public sealed partial class GameStateSystem : IGameSystem
     {
         UpdateGameState();
         UpdateCharacter();
+        UpdateCamera();
     }
 
     public Actor? GetLeadActor() => Actor.leadActor;
@@ -72,7 +73,7 @@ public sealed partial class GameStateSystem : IGameSystem
                 else globalManager.gameState = EGameState.GameOver;
                 return;
             }
-            if (globalManager.GetAliveCharacterList().Count() > 1) return;
+            if (globalManager.AliveCharacterCount() > 1) return;
             hud?.ShowGameOver(rank, false);
             globalManager.gameState = EGameState.GameOver;
             return;
@@ -84,7 +85,7 @@ public sealed partial class GameStateSystem : IGameSystem
         }
         else if (lead.actorState != Actor.ActorState.Dead)
         {
-            if (globalManager.GetAliveCharacterList().Count() != 1) return;
+            if (globalManager.AliveCharacterCount() != 1) return;
             hud?.ShowGameOver(rank, false);
             AbstractActor.LocalActor?.GetReady();
             globalManager.gameState = EGameState.GameOver;
@@ -96,13 +97,18 @@ public sealed partial class GameStateSystem : IGameSystem
         }
     }
 
+    readonly List<Actor> dying = new();
+
     void UpdateCharacter()
     {
         if (globalManager.gameState == EGameState.GamePause) return;
         if (SinglePlayer)
         {
-            var dead = Actor.actors.Where(a => a.IsAlive && a.actorState == Actor.ActorState.Dead).ToList();
-            foreach (var actor in dead) actor.Dying();
+            // Dying may take a fighter out of the list, so the fallen are gathered first.
+            dying.Clear();
+            foreach (var a in Actor.actors)
+                if (a.IsAlive && a.actorState == Actor.ActorState.Dead) dying.Add(a);
+            foreach (var actor in dying) actor.Dying();
             return;
         }
         if (Actor.leadActor is { actorState: Actor.ActorState.Dead } lead && lead.IsAlive) lead.Dying();

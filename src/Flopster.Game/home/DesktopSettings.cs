@@ -20,7 +20,7 @@ public static class DesktopSettings
 
     const string WidthKey = "Desktop_WindowWidth", HeightKey = "Desktop_WindowHeight", FullScreenKey = "Desktop_FullScreen";
     const string MusicKey = "Desktop_MusicVolume", EffectsKey = "Desktop_EffectsVolume";
-    const string KeyPrefix = "Desktop_Key_", PadPrefix = "Desktop_Pad_";
+    internal const string KeyPrefix = "Desktop_Key_", PadPrefix = "Desktop_Pad_";
 
     /// <summary>The stored window size, or null when the player never chose one.</summary>
     public static (int w, int h)? WindowSize
@@ -88,23 +88,23 @@ public static class DesktopSettings
 
     /// <summary>The key that presses a control of <see cref="DesktopControls.Rebindable"/>, the player's own when rebound.</summary>
     public static KeyCode KeyOf(DesktopControls.Binding b)
-        => KeyNames.TryParse(PlayerPrefs.GetString(KeyPrefix + b.Buttons[0], ""), out var key) && key != KeyCode.None ? key : b.Key;
+        => KeyNames.TryParse(PlayerPrefs.GetString(b.KeySetting, ""), out var key) && key != KeyCode.None ? key : b.Key;
 
     /// <summary>The gamepad button that presses a control, the player's own when rebound.</summary>
     public static GamepadButton PadOf(DesktopControls.Binding b)
-        => Enum.TryParse(PlayerPrefs.GetString(PadPrefix + b.Buttons[0], ""), out GamepadButton pad) && Enum.IsDefined(pad) && pad != GamepadButton.None ? pad : b.Pad;
+        => Enum.TryParse(PlayerPrefs.GetString(b.PadSetting, ""), out GamepadButton pad) && Enum.IsDefined(pad) && pad != GamepadButton.None ? pad : b.Pad;
 
-    public static void RebindKey(DesktopControls.Binding b, KeyCode key) => PlayerPrefs.SetString(KeyPrefix + b.Buttons[0], key.ToString());
+    public static void RebindKey(DesktopControls.Binding b, KeyCode key) => PlayerPrefs.SetString(b.KeySetting, key.ToString());
 
-    public static void RebindPad(DesktopControls.Binding b, GamepadButton pad) => PlayerPrefs.SetString(PadPrefix + b.Buttons[0], pad.ToString());
+    public static void RebindPad(DesktopControls.Binding b, GamepadButton pad) => PlayerPrefs.SetString(b.PadSetting, pad.ToString());
 
     /// <summary>Puts every key and button back to the game's own.</summary>
     public static void ResetBindings()
     {
         foreach (var b in DesktopControls.Rebindable)
         {
-            PlayerPrefs.DeleteKey(KeyPrefix + b.Buttons[0]);
-            PlayerPrefs.DeleteKey(PadPrefix + b.Buttons[0]);
+            PlayerPrefs.DeleteKey(b.KeySetting);
+            PlayerPrefs.DeleteKey(b.PadSetting);
         }
     }
 

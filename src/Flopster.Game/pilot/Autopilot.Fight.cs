@@ -16,6 +16,7 @@ public sealed partial class Autopilot
             || lead.actorState is Actor.ActorState.Dead or Actor.ActorState.Unconscious)
         {
             Steer(Vector2.Zero);
+            LetGoOfJump();
             plan = Plan.Chase;
             return;
         }
@@ -23,6 +24,7 @@ public sealed partial class Autopilot
         if (target == null)
         {
             Steer(Vector2.Zero);
+            LetGoOfJump();
             return;
         }
         planTime += Time.deltaTime;
@@ -64,6 +66,49 @@ public sealed partial class Autopilot
                 }
                 break;
         }
+        JumpWhenTheWayIsUp(lead, to);
+    }
+
+    const float JumpHold = 0.2f, JumpRest = 1.5f, StuckSeconds = 0.6f, StuckSpeed = 0.5f;
+    EventTrigger? jumpButton;
+    string? jumpButtonScene;
+    float stuckTime, jumpRelease = -1f, nextJump;
+    Vector3 lastSpot;
+
+    // Taps the jump button as a player would when the way on is up: the target stands on something
+    // higher close by, or the fighter has been steered against a ledge without getting anywhere.
+    void JumpWhenTheWayIsUp(Actor lead, Vector3 toTarget)
+    {
+        var button = JumpButton();
+        if (jumpRelease >= 0f && Time.time >= jumpRelease) LetGoOfJump();
+        Vector3 at = lead.transform.position;
+        float speed = Time.deltaTime > 0f ? (at - lastSpot).Flat().Length() / Time.deltaTime : 0f;
+        lastSpot = at;
+        bool steering = GlobalManager.Instance.gameControlUI?.joystick is { } stick && stick.direction.LengthSquared() > 0.01f;
+        stuckTime = steering && speed < StuckSpeed ? stuckTime + Time.deltaTime : 0f;
+        bool above = toTarget.Y > 0.8f && toTarget.Flat().Length() < 4f;
+        if (button == null || jumpRelease >= 0f || Time.time < nextJump || !(above || stuckTime > StuckSeconds)) return;
+        button.Raise(EventTriggerType.PointerDown);
+        jumpRelease = Time.time + JumpHold;
+        nextJump = Time.time + JumpRest;
+        stuckTime = 0f;
+    }
+
+    void LetGoOfJump()
+    {
+        if (jumpRelease < 0f) return;
+        jumpRelease = -1f;
+        JumpButton()?.Raise(EventTriggerType.PointerUp);
+    }
+
+    EventTrigger? JumpButton()
+    {
+        if (jumpButtonScene != SceneManager.ActiveSceneName || jumpButton is { IsAlive: false })
+        {
+            jumpButtonScene = SceneManager.ActiveSceneName;
+            jumpButton = EventSystem.FindByName("JumpButton")?.GetComponent<EventTrigger>();
+        }
+        return jumpButton is { IsAlive: true } b && b.gameObject.activeInHierarchy ? b : null;
     }
 
     string? keysSilenced;

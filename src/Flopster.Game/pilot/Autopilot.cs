@@ -75,6 +75,7 @@ public sealed partial class Autopilot : Behaviour
     {
         Finished.Add(record);
         Steer(Vector2.Zero);
+        LetGoOfJump();
         FinishRound(record);
     }
 

@@ -10,6 +10,14 @@ public sealed partial class GlobalManager
     /// <summary>The fighters that are not dead (lazy: callers count it).</summary>
     public IEnumerable<Actor> GetAliveCharacterList() => Actor.actors.Where(a => a.actorState != Actor.ActorState.Dead);
 
+    /// <summary>How many fighters are not dead (counted without a list, as the game state asks every frame).</summary>
+    public int AliveCharacterCount()
+    {
+        int n = 0;
+        foreach (var a in Actor.actors) if (a.actorState != Actor.ActorState.Dead) n++;
+        return n;
+    }
+
     /// <summary>The local player's fighter while a game state system exists.</summary>
     public Actor? GetLeadCharacter() => gameStateSystem != null ? Actor.leadActor : null;
 

@@ -11,7 +11,12 @@ namespace Flopster.Game;
 public sealed class DesktopControls : Behaviour
 {
     /// <summary>One place on the layout: the buttons that take turns there and what presses them.</summary>
-    public sealed record Binding(string[] Buttons, KeyCode Key, GamepadButton Pad, string PadLabel, bool Held = false);
+    public sealed record Binding(string[] Buttons, KeyCode Key, GamepadButton Pad, string PadLabel, bool Held = false)
+    {
+        // The profile keys of the player's own key and pad button, made once: the controls read them every frame.
+        internal string KeySetting { get; } = DesktopSettings.KeyPrefix + Buttons[0];
+        internal string PadSetting { get; } = DesktopSettings.PadPrefix + Buttons[0];
+    }
 
     public static readonly Binding[] Bindings =
     [

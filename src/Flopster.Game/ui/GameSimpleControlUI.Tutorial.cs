@@ -19,7 +19,9 @@ public sealed partial class GameSimpleControlUI
         if (tipLabelLocal != null) tipLabelLocal.text = LanguageSetting.GetString("Common_OperationTip_13");
         if (transformFinger == null) return;
         int w = Screen.width, h = Screen.height;
-        transformFinger.position = new Vector3(w / 6, h / 4, 0f);
+        // On the joystick wherever the layout put it for this window's shape (a tall window moves it up).
+        Canvas.LayoutAll();
+        transformFinger.position = joystick != null ? joystick.transform.position : new Vector3(w / 6, h / 4, 0f);
         transformFinger.TweenMove(transformFinger.position + new Vector3(0.049f * w, 0.049f * w, 0f), 1f).SetLoops(-1, LoopType.Restart);
     }
 

@@ -54,11 +54,12 @@ public sealed class PlayerHud : Behaviour
     protected override void Start()
     {
         string code = DataUtil.GetRandomCountryCode();
+        // The flag's place is a plain white panel until a flag is put in it: never show it empty.
+        imageCountry?.gameObject.SetActive(false);
         if (actor == null) return;
         if (actor.IsMine && actor.ControledBy == Actor.ControledTypes.Human)
         {
             textName?.gameObject.SetActive(false);
-            imageCountry?.gameObject.SetActive(false);
             return;
         }
         string name;
@@ -77,7 +78,9 @@ public sealed class PlayerHud : Behaviour
             code = actor.Country;
         }
         if (textName != null) textName.text = name;
-        if (imageCountry != null) imageCountry.sprite = Resources.Load<Sprite>(DataUtil.FlagPath(code));
+        if (imageCountry == null) return;
+        imageCountry.sprite = code.Length > 0 ? Resources.Load<Sprite>(DataUtil.FlagPath(code)) : null;
+        imageCountry.gameObject.SetActive(imageCountry.sprite != null);
     }
 
     bool IsLocalHuman => actor != null && actor.IsHumanMine;

@@ -44,3 +44,32 @@ public class AutopilotBattleTests
         else Assert.Equal(1, battle.FightersLeft);
     }
 }
+
+public class AutopilotJumpTests
+{
+    [Fact]
+    public void The_pilot_jumps_through_the_jump_button_when_its_target_stands_above_it()
+    {
+        using var run = new GameRun(seed: 5);
+        var pilot = Autopilot.Start(null);
+        run.Until(() => run.State is BattleState && Actor.leadActor != null && GlobalManager.Instance.gameState == EGameState.InGame, 60 * 25);
+        var lead = Actor.leadActor!;
+        run.Frames(30);
+        var others = Actor.actors.Where(a => a != lead).ToList();
+        // One opponent up on a ledge just ahead, the rest far away.
+        for (int i = 1; i < others.Count; i++) others[i].PlaceAt(lead.transform.position + new Vector3(20f + 3f * i, 0f, 20f));
+        bool jumped = false;
+        string seen = "";
+        for (int frame = 0; frame < 60 && !jumped; frame++)
+        {
+            others[0].PlaceAt(lead.transform.position + new Vector3(3f, 1.6f, 0f));
+            run.Frames(1);
+            // Off the ground it answers the button by jumping, or by climbing what it reaches.
+            jumped = lead.actorState is Actor.ActorState.Jump or Actor.ActorState.Climb;
+            seen += lead.actorState + " ";
+        }
+
+        Assert.True(jumped, $"the fighter never jumped: {seen}");
+        Assert.NotNull(pilot.Current);
+    }
+}

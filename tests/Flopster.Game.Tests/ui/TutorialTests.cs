@@ -13,8 +13,9 @@ public class TutorialTests
         Assert.Equal(LanguageSetting.GetString("Common_OperationTip_13"), Tip);
         // Over the joystick, sliding up and to the right again and again.
         var sway = Tweens.System.Running.OfType<Tween<Vector3>>().Single(t => t.Target == finger);
-        Assert.Equal(new Vector3(1280 / 6, 720 / 4, 0), sway.StartValue);
-        Assert.Equal(new Vector3(213 + 62.72f, 180 + 62.72f, 0), Round(sway.EndValue));
+        var stick = ControlsRig.Find("Joystick").transform.position;
+        Assert.Equal(stick, sway.StartValue);
+        Assert.Equal(Round(stick + new Vector3(62.72f, 62.72f, 0)), Round(sway.EndValue));
         Assert.Equal((-1, LoopType.Restart), (sway.Loops, sway.LoopType));
 
         var steps = new (Action press, int step, string? tip, string? pointsAt)[]
