@@ -17,23 +17,44 @@ public sealed partial class GameSimpleControlUI
             return;
         }
         if (tipLabelLocal != null) tipLabelLocal.text = LanguageSetting.GetString("Common_OperationTip_13");
-        if (transformFinger == null) return;
-        int w = Screen.width, h = Screen.height;
-        // On the joystick wherever the layout put it for this window's shape (a tall window moves it up).
-        Canvas.LayoutAll();
-        transformFinger.position = joystick != null ? joystick.transform.position : new Vector3(w / 6, h / 4, 0f);
-        transformFinger.TweenMove(transformFinger.position + new Vector3(0.049f * w, 0.049f * w, 0f), 1f).SetLoops(-1, LoopType.Restart);
+        PointFinger(joystick?.gameObject);
+    }
+
+    /// <summary>Where the finger rests beside the button it points at, and how far it sways, in canvas units.</summary>
+    public static readonly Vector3 FingerBeside = new(54f, -64f, 0f), FingerSway = new(-12.8f, 12.8f, 0f);
+    static readonly Vector3 FingerBesideStick = Vector3.Zero, FingerSwayStick = new(62.72f, 62.72f, 0f);
+
+    GameObject? fingerOn;
+    Vector3 fingerRest = new(float.NaN, float.NaN, 0f);
+
+    void PointFinger(GameObject? target)
+    {
+        fingerOn = target;
+        fingerRest = new Vector3(float.NaN, float.NaN, 0f);
+        PlaceFinger();
+    }
+
+    // The finger moves in window pixels, so it is placed again whenever what it points at has moved
+    // there: the screen's fit is settled after the layout is built, and a window may be resized or turned.
+    void PlaceFinger()
+    {
+        if (transformFinger == null || fingerOn == null || fingerOn.IsDestroyed || !transformFinger.gameObject.activeInHierarchy) return;
+        if (fingerOn.transform is RectTransform placed) placed.UpdateLayout();
+        bool stick = fingerOn == joystick?.gameObject;
+        float scale = transformFinger.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        Vector3 rest = fingerOn.transform.position + (stick ? FingerBesideStick : FingerBeside) * scale;
+        if (Vector3.Distance(rest, fingerRest) < 0.5f) return;
+        fingerRest = rest;
+        transformFinger.KillTweens();
+        transformFinger.position = rest;
+        if (stick) transformFinger.TweenMove(rest + FingerSwayStick * scale, 1f).SetLoops(-1, LoopType.Restart);
+        else transformFinger.TweenMove(rest + FingerSway * scale, 0.4f).SetLoops(-1, LoopType.Yoyo);
     }
 
     void TutorialStep(string tipKey, GameObject? button, int newStep)
     {
         if (tipLabelLocal != null) tipLabelLocal.text = LanguageSetting.GetString(tipKey);
-        if (transformFinger != null && button != null)
-        {
-            transformFinger.position = button.transform.position + offset;
-            transformFinger.KillTweens();
-            transformFinger.TweenMove(transformFinger.position + offsetTweener, 0.4f).SetLoops(-1, LoopType.Yoyo);
-        }
+        if (button != null) PointFinger(button);
         MGUserDataController.SetShowTutorialStep(newStep);
     }
 
@@ -41,6 +62,7 @@ public sealed partial class GameSimpleControlUI
     {
         tipLabelLocal?.gameObject.SetActive(false);
         transformFinger?.gameObject.SetActive(false);
+        fingerOn = null;
         MGUserDataController.SetShowTutorialStep(7);
     }
 }

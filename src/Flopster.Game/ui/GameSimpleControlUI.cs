@@ -11,9 +11,6 @@ public sealed partial class GameSimpleControlUI : GameControlUI
     public bool lastHaveLeftArmGrabJoint, lastHaveRightArmGrabJoint;
     public GameObject? objectGrabButton, objectLiftButton, objectReleaseButton, objectPutDownButton;
     public GameObject? objectAttackButton, objectHeadButtButton, objectJumpButtButton;
-    // Where the finger rests beside a button, and how far it swings, from the width at construction.
-    public Vector3 offset = new(0.042f * Screen.width, -0.05f * Screen.width, 0f);
-    public Vector3 offsetTweener = new(-0.01f * Screen.width, 0.01f * Screen.width, 0f);
 
     public GameSimpleControlUI(GlobalManager GlobalManager) : base(GlobalManager) => Initialize();
 
@@ -46,6 +43,7 @@ public sealed partial class GameSimpleControlUI : GameControlUI
         {
             case EGameState.InGame:
                 GrabJointDestoryCheck();
+                PlaceFinger();
                 break;
             case EGameState.GameOver:
                 rootUI?.SetActive(false);

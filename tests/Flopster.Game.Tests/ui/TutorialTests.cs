@@ -35,8 +35,8 @@ public class TutorialTests
             if (tip == null) continue;
             Assert.Equal(LanguageSetting.GetString(tip), Tip);
             // The finger rests beside the button, then sways towards it.
-            var target = ControlsRig.Find(pointsAt!).transform.position + rig.Simple.offset;
-            Assert.True(Vector3.Distance(finger.position, target) <= rig.Simple.offsetTweener.Length() + 0.01f, $"{pointsAt}: {finger.position} vs {target}");
+            var target = ControlsRig.Find(pointsAt!).transform.position + GameSimpleControlUI.FingerBeside;
+            Assert.True(Vector3.Distance(finger.position, target) <= GameSimpleControlUI.FingerSway.Length() + 0.01f, $"{pointsAt}: {finger.position} vs {target}");
         }
         Assert.Equal("(hidden)", Tip);
         Assert.False(ControlsRig.Shown("ImageFinger"));
@@ -48,6 +48,42 @@ public class TutorialTests
         rig.Dispose();
         using var next = new ControlsRig(tutorialStep: 7, profile: KeyValueStore.InMemory());
         Assert.False(ControlsRig.Shown("TipNode"));
+    }
+
+    static UiRect Rect(string name) => ((RectTransform)ControlsRig.Find(name).transform).GetScreenRect();
+
+    // The finger's tip is at its picture's upper left, so it points at what lies just above and left of its middle.
+    static bool PointsAt(Transform finger, UiRect rect)
+    {
+        UiRect picture = ((RectTransform)finger).GetScreenRect();
+        return rect.Contains(picture.center - new Vector2(picture.width * 0.2f, picture.height * 0.2f));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1000, 1000)]
+    [InlineData(2560, 1080)]
+    public void The_finger_points_at_the_joystick_and_then_the_attack_button_whatever_the_windows_shape(int width, int height)
+    {
+        using var rig = new ControlsRig(tutorialStep: 0, width: width, height: height);
+        var finger = ControlsRig.Find("ImageFinger").transform;
+        rig.Frames(3);
+        Assert.True(PointsAt(finger, Rect("Joystick")), $"the finger at {((RectTransform)finger).GetScreenRect()} misses the joystick at {Rect("Joystick")}");
+        rig.Layout.OnMove(new Vector2(0, 1));
+        rig.Frames(3);
+        Assert.True(PointsAt(finger, Rect("AttackButton")), $"the finger at {((RectTransform)finger).GetScreenRect()} misses the attack button at {Rect("AttackButton")}");
+    }
+
+    [Fact]
+    public void A_window_resized_during_the_tutorial_takes_the_finger_along()
+    {
+        using var rig = new ControlsRig(tutorialStep: 0);
+        var finger = ControlsRig.Find("ImageFinger").transform;
+        Screen.width = 720;
+        Screen.height = 1280;
+        rig.Frames(3);
+        Assert.True(PointsAt(finger, Rect("Joystick")), $"the finger at {((RectTransform)finger).GetScreenRect()} misses the joystick at {Rect("Joystick")}");
     }
 
     [Fact]
