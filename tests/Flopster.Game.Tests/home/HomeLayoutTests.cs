@@ -43,6 +43,33 @@ public class HomeLayoutTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_skin_counter_sits_just_under_the_preview_fighters_feet(int width, int height)
+    {
+        try
+        {
+            Screen.width = width;
+            Screen.height = height;
+            using var home = new HomeRun();
+            home.Click("Toggle(Accept)");
+            home.Click("Button(Accept)");
+            home.Frames(2);
+            var body = home.Home.objectCharacter!.GetComponent<Actor>()!.bodyProcessor;
+            // Window rows from the top, as the camera and the label's rectangle count them.
+            float FromTop(BodyProcessor.Part part) => Camera.main!.WorldToScreenPoint(body.tPart[part].position).Y;
+            float feet = Math.Max(FromTop(BodyProcessor.Part.LeftFoot), FromTop(BodyProcessor.Part.RightFoot));
+            UiRect counter = Rect(GameObject.Find("Text(Skin)")!);
+            float scale = height > width ? width / 1280f : MathF.Sqrt(width / 1280f * height / 720f);
+            Assert.InRange(counter.y, feet, feet + 60f * scale);
+        }
+        finally
+        {
+            Screen.width = 1280;
+            Screen.height = 720;
+        }
+    }
+
     [Fact]
     public void A_resize_on_the_home_screen_fits_the_edges_again_and_back()
     {

@@ -6,6 +6,9 @@ public static class HomeStage
     // The preview fighter is placed with its root this high above the floor, as at a spawn point.
     const float RootAboveFloor = 0.1f;
 
+    /// <summary>The point of the stage's floor under a fighter whose root is at <paramref name="root"/>.</summary>
+    public static Vector3 FloorUnder(Vector3 root) => root with { Y = root.Y - RootAboveFloor };
+
     public static void Build()
     {
         var sun = new GameObject("Directional Light");
@@ -13,7 +16,7 @@ public static class HomeStage
         sun.transform.rotation = Quat.Euler(50f, -30f, 0f);
 
         Vector3 at = UIHomeManager.PreviewPosition;
-        float floorTop = at.Y - RootAboveFloor;
+        float floorTop = FloorUnder(at).Y;
         var floor = ArenaBuilder.Floor(new Vector3(4f, 1f, 4f), Color.FromHex("#8CCB7A"));
         floor.transform.position = new Vector3(at.X, floorTop - 0.5f, at.Z);
         var rim = new GameObject("Rim");

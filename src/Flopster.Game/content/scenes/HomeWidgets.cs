@@ -79,6 +79,7 @@ public static class HomeWidgets
         home.buttonRightSkin = UiFactory.Button("Button(RightSkin)", root, ">", Middle, new Vector2(230, -10), new Vector2(80, 80), fontSize: 44);
         home.skinText = UiFactory.Label("Text(Skin)", root, "", 24, Middle, new Vector2(0, -160), new Vector2(200, 36));
         home.skinText.outline = true;
+        home.skinText.gameObject.AddComponent<PreviewCaption>().feet = HomeStage.FloorUnder(UIHomeManager.PreviewPosition);
     }
 
     static void Play(Transform root, UIHomeManager home)
