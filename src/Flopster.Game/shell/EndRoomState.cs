@@ -14,6 +14,8 @@ public sealed class EndRoomState : ISceneState
 
     public override void StateUpdate()
     {
+        // Escape opens the quit prompt over the podium, as in the waiting room and the battles: Yes goes home.
+        GlobalManager.Instance.gameStateInfoUI?.Update();
         if (GlobalManager.Instance.bGameOver)
             sceneStateController.SetState(new MainMenuState(sceneStateController), "MG_Home", false);
     }

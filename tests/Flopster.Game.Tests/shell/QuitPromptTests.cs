@@ -133,4 +133,26 @@ public class QuitPromptTests
         }
         finally { Input.Virtual.Clear(); }
     }
+
+    [Fact]
+    public void In_the_end_room_escape_opens_the_quit_prompt_over_the_podium_and_yes_goes_home()
+    {
+        using var run = InBattle();
+        try
+        {
+            GlobalManager.Instance.NormalComplete = true;
+            run.Until(() => run.State is EndRoomState && !SceneManager.IsLoading && GameLoop.Instance!.m_SceneStateController.m_bRunBegin, 120);
+            run.Frames(30);
+            Assert.True(GameObject.Find("ResultNode") != null, "no result screen on the podium");
+            Press(run, KeyCode.Escape, GamepadButton.None);
+            Assert.True(PromptShown, "Escape left the quit prompt shut in the end room");
+            Press(run, KeyCode.Escape, GamepadButton.None);
+            Assert.False(PromptShown);
+            Press(run, KeyCode.None, GamepadButton.Start);
+            Assert.True(PromptShown, "Start left the quit prompt shut in the end room");
+            run.Click("Button(Yes)");
+            run.Until(() => run.State is MainMenuState && SceneManager.ActiveSceneName == "MG_Home", 120);
+        }
+        finally { Input.Virtual.Clear(); }
+    }
 }
