@@ -66,7 +66,9 @@ public sealed partial class Autopilot
                 }
                 break;
         }
-        JumpWhenTheWayIsUp(lead, to);
+        // Only while chasing someone on their feet: a fighter being carried is above too.
+        if (plan == Plan.Chase && target.actorState is Actor.ActorState.Stand or Actor.ActorState.Run) JumpWhenTheWayIsUp(lead, to);
+        else if (jumpRelease >= 0f && Time.time >= jumpRelease) LetGoOfJump();
     }
 
     const float JumpHold = 0.2f, JumpRest = 1.5f, StuckSeconds = 0.6f, StuckSpeed = 0.5f;
