@@ -133,7 +133,10 @@ public sealed partial class GameStateSystem : IGameSystem
         spawnPositions.RemoveAt(index);
     }
 
-    /// <summary>Puts the local fighter back into play after a granted revival, whole again.</summary>
+    /// <summary>
+    /// Puts the local fighter back into play, whole again and mortal only by the usual rules: after a
+    /// granted revival in single player, and after a fall in the waiting room.
+    /// </summary>
     public void ReSpawnLeadActor()
     {
         var lead = Actor.leadActor;
@@ -149,6 +152,7 @@ public sealed partial class GameStateSystem : IGameSystem
         {
             lead.statusProcessor.health = 100f;
             lead.statusProcessor.stamina = 100f;
+            lead.statusProcessor.ResetCanDie();
         }
     }
 }

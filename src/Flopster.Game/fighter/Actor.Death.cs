@@ -10,10 +10,29 @@ public partial class Actor
         if (!IsInvoking(nameof(Die))) Invoke(nameof(Die), 1.5f);
     }
 
-    /// <summary>Moves the whole fighter, standing still, so its ball rests at <paramref name="position"/> (a revival).</summary>
+    // Each body's place beside the ball and its turn as the fighter was made, standing.
+    readonly List<(Rigidbody body, Vector3 offset, Quaternion rotation)> restPose = new();
+
+    void NoteRestPose()
+    {
+        restPose.Clear();
+        if (!bodyProcessor.rPart.TryGetValue(BodyProcessor.Part.Ball, out var ball)) return;
+        foreach (var body in bodyProcessor.rPart.Values) restPose.Add((body, body.position - ball.position, body.rotation));
+    }
+
+    /// <summary>
+    /// Moves the whole fighter, standing still, so its ball rests at <paramref name="position"/> (a revival):
+    /// it stands up as it was made, not in the tangle it fell in, whose head or hands could end in the floor.
+    /// </summary>
     public void PlaceAt(Vector3 position)
     {
         transform.position = position;
+        foreach (var (body, offset, rotation) in restPose)
+        {
+            if (body.IsDestroyed) continue;
+            body.position = position + offset;
+            body.rotation = rotation;
+        }
         foreach (var body in GetComponentsInChildren<Rigidbody>())
         {
             body.velocity = Vector3.Zero;

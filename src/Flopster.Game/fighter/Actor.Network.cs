@@ -28,11 +28,21 @@ public partial class Actor : INetworkObservable, INetworkInstantiateCallback
             Debug.LogWarning($"{name}: malformed state update ignored");
             return;
         }
+        bool revived = !m_firstTake && networkActorState == ActorState.Dead && (ActorState)state != ActorState.Dead;
         networkActorState = (ActorState)state;
         networkPosition = position;
         SyncCycle = true;
         networkChestForward = chestForward;
         networkDirection = movement;
+        if (revived)
+        {
+            // Its owner brought the fighter back (the waiting room does after a fall): the copy stands
+            // where it was put, still, instead of being hauled up from the fall through the kill zone.
+            PlaceAt(networkPosition);
+            networkDistance = 0f;
+            actorState = networkActorState;
+            return;
+        }
         if (m_firstTake)
         {
             transform.position = networkPosition;

@@ -17,6 +17,7 @@ public partial class Actor
         LoadData();
         GetRefrences();
         bodyProcessor.Setup();
+        NoteRestPose();
         FollowBall();
         SetupActor();
         SetupFinalRound();

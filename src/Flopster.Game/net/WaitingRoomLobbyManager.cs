@@ -31,13 +31,33 @@ public sealed class WaitingRoomLobbyManager : NetworkCallbacksBehaviour, INetwor
         CheckPlayerGameStart();
     }
 
+    /// <summary>How long a fighter that fell off the waiting room's floor lies out before it is back on a spawn point.</summary>
+    public const float RevivalDelay = 2f;
+    float deadFor;
+
     protected override void Update()
     {
+        ReviveFallenFighter();
         if (!isMatching) return;
         Timer += Time.deltaTime;
         if (Timer <= 1f) return;
         Timer = 0f;
         CheckPlayerGameStart();
+    }
+
+    // Nobody is out of the waiting room's play: the local fighter comes back after a moment, and its
+    // state stream shows it standing to the other peers.
+    void ReviveFallenFighter()
+    {
+        if (Actor.leadActor is not { actorState: Actor.ActorState.Dead })
+        {
+            deadFor = 0f;
+            return;
+        }
+        deadFor += Time.deltaTime;
+        if (deadFor < RevivalDelay) return;
+        deadFor = 0f;
+        GlobalManager.Instance.gameStateSystem?.ReSpawnLeadActor();
     }
 
     /// <summary>Runs the start check now.</summary>

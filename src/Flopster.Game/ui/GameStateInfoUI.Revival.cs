@@ -88,6 +88,5 @@ public sealed partial class GameStateInfoUI
         globalManager.gameState = EGameState.InGame;
         revivalNode?.SetActive(false);
         globalManager.gameStateSystem?.ReSpawnLeadActor();
-        Actor.leadActor?.statusProcessor?.ResetCanDie();
     }
 }

@@ -83,4 +83,40 @@ public sealed class WaitingRoomTests
             Autopilot.Online = false;
         }
     }
+
+    [Fact]
+    public void A_fighter_dropped_into_the_kill_zone_stands_on_the_floor_again_a_few_seconds_later_on_its_own_peer_and_the_other()
+    {
+        using var match = new OnlineMatch(players: 2);
+        match.MatchIntoOneRoom();
+        var lockstep = match.Lockstep;
+        match.RunUntil(() => lockstep.All(() => Actor.actors.Count == 2), "both fighters in the waiting room", 50 * 5);
+        for (int i = 0; i < 50; i++) match.Round();
+        var faller = match.Game(0);
+        int fallerNr = Lockstep.In(faller, () => NetworkService.LocalPlayer.ActorNumber);
+        static Actor Fighter(int owner) => Actor.actors.Single(a => a.netViewProcessor?.OwnerActorNr == owner);
+        bool Dead() => Fighter(fallerNr).actorState == Actor.ActorState.Dead;
+        // On the floor again: alive, at full health, upright with its hips above the ground.
+        bool Standing()
+        {
+            var a = Fighter(fallerNr);
+            var parts = a.bodyProcessor!.rPart;
+            float hips = parts[BodyProcessor.Part.Hips].position.Y;
+            return a.actorState != Actor.ActorState.Dead && a.statusProcessor!.health >= a.statusProcessor.maxHealth
+                && hips > 0.3f && parts[BodyProcessor.Part.Head].position.Y > hips + 0.5f;
+        }
+
+        using (faller.Enter()) Actor.leadActor!.PlaceAt(Actor.leadActor.transform.position + new Vector3(0f, -12f, 0f));
+        match.RunUntil(() => lockstep.All(Dead), "the fall a death on both peers", 50 * 2);
+        int died = lockstep.Rounds;
+        match.RunUntil(() => lockstep.All(Standing), "the fallen fighter standing on the floor on both peers", 50 * 6);
+        Assert.True(lockstep.Rounds - died >= 50 * 1.5f, $"back after only {lockstep.Rounds - died} rounds");
+        // And it stays up: no late word of the fall kills it again.
+        for (int i = 0; i < 50 * 3; i++)
+        {
+            match.Round();
+            Assert.True(lockstep.All(Standing), $"the fighter fell again {i} rounds after it came back");
+        }
+        lockstep.InEach(_ => Assert.IsType<WaitingRoomState>(OnlineMatch.State));
+    }
 }
