@@ -28,6 +28,8 @@ public class HomeLayoutTests
             {
                 var node = GameObject.Find("HomeUI")!.transform.Find(page)!.gameObject;
                 node.SetActive(true);
+                // The controls page shows one picture's caption at a time; its box is the same for each.
+                node.transform.Find("Text(Setting_TipComplex_3)")?.gameObject.SetActive(true);
                 home.Frames(2);
                 var panel = node.transform.Find("Panel")!.gameObject;
                 AssertInside(panel, screen, $"{width}x{height} {page}");
