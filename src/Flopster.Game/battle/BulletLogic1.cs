@@ -36,7 +36,7 @@ public sealed class BulletLogic1 : Behaviour
     /// <summary>Heard where the shot ends: a knock, or a rocket's or a grenade's blast.</summary>
     public AudioClip? impactClip;
 
-    /// <summary>How many shots this pooled projectile has flown; each flight is a new shot.</summary>
+    /// <summary>How many shots this pooled projectile has flown, or swings this hit box has made; each is a new shot.</summary>
     public int timesFired;
 
     /// <summary>A shot or swing hurt a fighter: the projectile (in its <see cref="timesFired"/>-th flight), the fighter and the damage.</summary>

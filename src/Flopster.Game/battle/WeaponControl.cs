@@ -61,7 +61,12 @@ public partial class WeaponControl : WeaponBase
     public override void OnFire()
     {
         if (!canFire) return;
-        if (weaponType == WeaponType.Melee) hitBox?.ClearHurtId();
+        if (weaponType == WeaponType.Melee && hitBox != null)
+        {
+            // Each swing is a new blow, as each flight of a pooled projectile is a new shot.
+            hitBox.ClearHurtId();
+            hitBox.timesFired++;
+        }
         addTime = 0f;
         canFire = false;
         // Through the sound service, so the sound switch and the effects volume hold for shots too.

@@ -20,7 +20,8 @@ public static partial class MGUserDataController
     private const string AcceptGDPRStatusKey = "MG_AcceptGDPRStatus";
     private const string NeedPopRateTipKey = "MG_NeedPopRateTip";
     private const string HasGotThirdPlaceKey = "MG_HasGotThirdPlace";
-    private const string ControlIndexKey = "MG_ControlIndex";
+    /// <summary>The profile's control layout: 0 the simple one, any other the full one.</summary>
+    public const string ControlIndexKey = "MG_ControlIndex";
     private const string ControlIndexForAutoSelectKey = "MG_ControlIndexForAutoSelect";
     private const string ShowTutorialStepKey = "MG_ShowTutorialStep";
     private const string GameFinishCountKey = "MG_GameFinishCount";

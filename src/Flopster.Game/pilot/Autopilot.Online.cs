@@ -140,6 +140,10 @@ public sealed partial class Autopilot
         // Who this is and the final order as this peer sees it, so the peers' lines can be held against one another.
         s.Append(",\"player\":\"").Append(JsonText(participant.NickName)).Append('"');
         s.Append(",\"podium\":[").Append(string.Join(",", AbstractActor.Ranked().Select(p => "\"" + JsonText(p.NickName) + "\""))).Append(']');
+        s.Append(",\"shots\":").Append(roundsOfMatch.Sum(r => r.Shots));
+        s.Append(",\"hitsDealt\":").Append(roundsOfMatch.Sum(r => r.HitsDealt));
+        s.Append(",\"doubleHits\":").Append(roundsOfMatch.Sum(r => r.DoubleHits));
+        s.Append(",\"poolPeak\":").Append(roundsOfMatch.Select(r => r.PoolPeak).DefaultIfEmpty().Max());
         s.Append(",\"nonFinite\":").Append(roundsOfMatch.Any(r => r.NonFinite) ? "true" : "false").Append('}');
         return s.ToString();
     }

@@ -74,6 +74,7 @@ public sealed partial class Autopilot : Behaviour
     void Finish(BattleRecord record)
     {
         Finished.Add(record);
+        record.StopWatchingWeapons();
         Steer(Vector2.Zero);
         LetGoOfJump();
         FinishRound(record);

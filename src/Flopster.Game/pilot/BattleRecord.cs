@@ -7,7 +7,7 @@ namespace Flopster.Game;
 /// What one battle came to, tallied frame by frame from what the fighters show: knockouts,
 /// deaths, deaths below the arena, any position or speed gone non-finite, and who was left.
 /// </summary>
-public sealed class BattleRecord
+public sealed partial class BattleRecord
 {
     readonly Dictionary<Actor, Actor.ActorState> seen = new();
     readonly float startTime;
@@ -16,6 +16,7 @@ public sealed class BattleRecord
     {
         Battle = battle;
         startTime = Time.time;
+        StartWatchingWeapons();
     }
 
     public string Battle { get; }
@@ -52,6 +53,7 @@ public sealed class BattleRecord
         }
         FightersLeft = left;
         Winner = left == 1 ? last!.gameObject.name : null;
+        ObserveWeapons();
     }
 
     void CountDeath(Actor actor)

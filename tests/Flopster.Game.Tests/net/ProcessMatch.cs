@@ -11,10 +11,13 @@ namespace Flopster.Game.Tests.net;
 /// </summary>
 public sealed class ProcessMatch : IDisposable
 {
-    public const int Players = 4, RoundSeconds = 12, StartingCoins = 100;
+    public const int Players = 4, RoundSeconds = 12, StartingCoins = 100, MostPooledProjectiles = 40;
+
+    int roundSeconds = RoundSeconds;
+    bool armed;
 
     // Matching, the start count-down, four rounds with their round changes and the podium, with room to spare.
-    static readonly TimeSpan MatchPatience = TimeSpan.FromSeconds(60 + Players * (RoundSeconds + AbstractActor.RoundChangeSeconds) * 3);
+    TimeSpan MatchPatience => TimeSpan.FromSeconds(60 + Players * (roundSeconds + AbstractActor.RoundChangeSeconds) * 3);
 
     readonly ProgramProcesses programs = new();
     readonly string dataDir = Path.Combine(Path.GetTempPath(), "flopster-match-" + Guid.NewGuid().ToString("N")[..8]);
@@ -34,10 +37,14 @@ public sealed class ProcessMatch : IDisposable
     /// <summary>
     /// Starts the server and the four games; with a <paramref name="delay"/> and <paramref name="loss"/> they reach
     /// it through a poor link. With <paramref name="makerFirst"/> the first game is in its room before the others
-    /// start, so it made the room and is its master client.
+    /// start, so it made the room and is its master client. With <paramref name="fullLayout"/> the profiles
+    /// hold the full control layout, with which the pilots take up weapons and fire them; rounds then last
+    /// <paramref name="rounds"/> seconds when given.
     /// </summary>
-    public void Start(TimeSpan? delay = null, double loss = 0, bool makerFirst = false)
+    public void Start(TimeSpan? delay = null, double loss = 0, bool makerFirst = false, bool fullLayout = false, int? rounds = null)
     {
+        armed = fullLayout;
+        roundSeconds = rounds ?? RoundSeconds;
         int port = ProgramProcesses.FreeUdpPort();
         Server = programs.RoomServer("--port", port.ToString(), "--threads", "1");
         Server.WaitForLine("Room server listening");
@@ -51,9 +58,10 @@ public sealed class ProcessMatch : IDisposable
             using (var store = ProfileLocation.OpenProfile("p" + i, dataDir))
             {
                 store.SetInt(MGUserDataController.CoinsKey, StartingCoins);
+                if (fullLayout) store.SetInt(MGUserDataController.ControlIndexKey, 1);
                 store.Save();
             }
-        var environment = new Dictionary<string, string?> { ["FLOPSTER_DEV_ROUND_SECONDS"] = RoundSeconds.ToString() };
+        var environment = new Dictionary<string, string?> { ["FLOPSTER_DEV_ROUND_SECONDS"] = roundSeconds.ToString() };
         for (int i = 1; i <= Players; i++)
         {
             // The trace shows in a failure how far each game got.
@@ -71,7 +79,10 @@ public sealed class ProcessMatch : IDisposable
         killed.Add(Games[index]);
     }
 
-    /// <summary>Waits for the four games to end and checks the match each reports: one room, four rounds in 12 to 15, one podium, the coins stored.</summary>
+    /// <summary>
+    /// Waits for the four games to end and checks the match each reports: one room, four rounds in 12 to 15, one podium,
+    /// the coins stored; with the full layout also that weapons were fired, no flight hurt twice and the pool stayed small.
+    /// </summary>
     public void AssertPlayedToTheEnd(string link)
     {
         var playing = Games.Except(killed).ToList();
@@ -105,6 +116,15 @@ public sealed class ProcessMatch : IDisposable
             Assert.Equal(StartingCoins + GameStateInfoUI.GetAddCoins(rank), store.GetInt(MGUserDataController.CoinsKey));
         }
         Assert.Equal(Enumerable.Range(1, playing.Count), lines.Select(l => l.GetProperty("rank").GetInt32()).Order());
+        if (armed) AssertWeaponsFired(link, lines);
+    }
+
+    static void AssertWeaponsFired(string link, List<JsonElement> lines)
+    {
+        string seen = link + ": " + string.Join(" ", lines.Select(l => $"shots {l.GetProperty("shots")} hits {l.GetProperty("hitsDealt")} pool {l.GetProperty("poolPeak")};"));
+        Assert.True(lines.Sum(l => l.GetProperty("shots").GetInt32()) > 0, seen);
+        Assert.All(lines, l => Assert.Equal(0, l.GetProperty("doubleHits").GetInt32()));
+        Assert.All(lines, l => Assert.InRange(l.GetProperty("poolPeak").GetInt32(), 0, MostPooledProjectiles));
     }
 
     // A call to a fighter its owner has just removed at a round change finds no view there; with latency
