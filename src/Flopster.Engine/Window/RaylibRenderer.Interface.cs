@@ -60,15 +60,14 @@ public sealed partial class RaylibRenderer
         }
         var color = c.Color.ToRl();
         var shade = new Rl.Color((byte)20, (byte)18, (byte)30, (byte)(color.A * 0.9f));
-        float o = MathF.Max(1f, MathF.Round(px * 0.06f));
+        float o = TextOutline.Width(px);
+        var offsets = TextOutline.Offsets(DrawingQuality.Tier);
         foreach (var line in lines)
         {
             var at = new Vector2(MathF.Round(c.Rect.x + line.X), MathF.Round(c.Rect.y + line.Y));
             if (c.Outline)
             {
-                for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0) DrawTextEx(font, line.Text, at + new Vector2(dx * o, dy * o), px, 0f, shade);
+                foreach (var step in offsets) DrawTextEx(font, line.Text, at + step * o, px, 0f, shade);
             }
             DrawTextEx(font, line.Text, at, px, 0f, color);
         }
