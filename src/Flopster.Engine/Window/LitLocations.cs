@@ -4,8 +4,9 @@ using static Raylib_cs.Raylib;
 namespace Flopster.Engine;
 
 /// <summary>A build of the lit shader and its uniform locations (a uniform the build lacks is at -1).</summary>
-internal sealed class LitLocations(Rl.Shader s)
+internal sealed class LitLocations(LitBuild b, Rl.Shader s)
 {
+    internal readonly LitBuild build = b;
     internal readonly Rl.Shader shader = s;
     internal readonly int lightDir = GetShaderLocation(s, "lightDir");
     internal readonly int lightColor = GetShaderLocation(s, "lightColor");

@@ -10,6 +10,7 @@ public sealed partial class RaylibRenderer
 
     readonly Dictionary<LitBuild, LitLocations> litBuilds = new();
     long lightingFrame;
+    DrawingTier? warmedTier;
     bool frameShadows;
     Vector3 sunDirection, sunColor, skyAmbient, groundAmbient, fogColor;
     float shadowStrength;
@@ -30,10 +31,7 @@ public sealed partial class RaylibRenderer
     /// <summary>The lit shader build for a material this frame, its frame uniforms set on first use.</summary>
     LitLocations LitFor(Material material)
     {
-        bool low = DrawingQuality.Tier == DrawingTier.Low;
-        var build = new LitBuild(frameShadows, PerVertex: low && !frameShadows, Textured: !low || material.texture != null);
-        if (!litBuilds.TryGetValue(build, out var lit))
-            litBuilds[build] = lit = new LitLocations(LoadShaderFromMemory(Shaders.LitVertex(build), Shaders.LitFragment(build)));
+        var lit = Lit(LitBuild.For(DrawingQuality.Tier, frameShadows, material.texture != null));
         if (lit.litFrame == lightingFrame) return lit;
         lit.litFrame = lightingFrame;
         var s = lit.shader;
@@ -45,12 +43,28 @@ public sealed partial class RaylibRenderer
         SetShaderValue(s, lit.fogColor, fogColor, Rl.ShaderUniformDataType.Vec3);
         SetShaderValue(s, lit.fogDensity, FogDensity, Rl.ShaderUniformDataType.Float);
         SetShaderValue(s, lit.shadowStrength, shadowStrength, Rl.ShaderUniformDataType.Float);
-        if (!build.Shadows) return lit;
+        if (!lit.build.Shadows) return lit;
         SetShaderValue(s, lit.shadowTexel, 1f / ShadowSize, Rl.ShaderUniformDataType.Float);
         SetShaderValue(s, lit.shadowDepth, ShadowDepth, Rl.ShaderUniformDataType.Float);
         SetShaderValueMatrix(s, lit.lightVP, lightViewProjection.ToRl());
         SetShaderValue(s, lit.shadowMap, ShadowSlot, Rl.ShaderUniformDataType.Int);
         return lit;
+    }
+
+    LitLocations Lit(LitBuild build)
+    {
+        if (!litBuilds.TryGetValue(build, out var lit))
+            litBuilds[build] = lit = new LitLocations(build, LoadShaderFromMemory(Shaders.LitVertex(build), Shaders.LitFragment(build)));
+        return lit;
+    }
+
+    // Every build the tier can pick is compiled up front (on the first frame, or the frame the tier
+    // changes), so no battle frame stalls compiling one when a shadow or a picture first shows up.
+    void WarmLitBuilds()
+    {
+        if (warmedTier == DrawingQuality.Tier) return;
+        warmedTier = DrawingQuality.Tier;
+        foreach (var build in LitBuild.All(DrawingQuality.Tier)) Lit(build);
     }
 
     void DisposeLighting()

@@ -69,6 +69,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         projection = camera.ProjectionMatrix;
         frustum = Frustum.Of(view * projection);
         detail = DrawingQuality.Tier == DrawingTier.Low ? MeshDetail.Coarse : MeshDetail.Fine;
+        WarmLitBuilds();
 
         var light = scene.Light;
         Vector3 sunDirection = light?.Direction ?? DefaultSunDirection;
