@@ -72,6 +72,22 @@ public class ArenaTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(SinglePlayerArenas))]
+    public void Every_throw_point_is_a_walk_away_from_every_spawn_point(int arena)
+    {
+        using var run = Enter(arena);
+        var failures = new List<string>();
+        foreach (var spawn in Tagged("Spawn Postion"))
+            foreach (var point in Tagged("Throw Position"))
+            {
+                var path = new NavMeshPath();
+                if (!NavMesh.CalculatePath(spawn, point, NavMesh.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete)
+                    failures.Add($"{spawn} -> {point} ({path.status})");
+            }
+        Assert.True(failures.Count == 0, $"Battle{arena}: no walk " + string.Join("; ", failures));
+    }
+
     [Fact]
     public void The_arenas_are_different_places_and_two_of_them_have_lava()
     {
