@@ -8,46 +8,44 @@ public class HomeLayoutTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_widget_and_page_fits_the_window_without_overlapping(int width, int height)
+    public void Every_widget_and_page_fits_the_window_without_overlapping(int width, int height) => OnHomeIn(width, height, home =>
     {
-        try
+        var screen = new UiRect(0, 0, width, height);
+
+        var widgets = Children("HomeUI").Where(go => !Pages.Contains(go.name)).ToList();
+        Assert.True(widgets.Count >= 18, $"only {widgets.Count} widgets");
+        AssertApart(widgets, screen, $"{width}x{height} home");
+
+        foreach (var page in Pages)
         {
-            Screen.width = width;
-            Screen.height = height;
-            using var home = new HomeRun();
-            home.Click("Toggle(Accept)");
-            home.Click("Button(Accept)");
+            var node = GameObject.Find("HomeUI")!.transform.Find(page)!.gameObject;
+            node.SetActive(true);
+            // The controls page shows one picture's caption at a time; its box is the same for each.
+            node.transform.Find("Text(Setting_TipComplex_3)")?.gameObject.SetActive(true);
             home.Frames(2);
-            var screen = new UiRect(0, 0, width, height);
-
-            var widgets = Children("HomeUI").Where(go => !Pages.Contains(go.name)).ToList();
-            Assert.True(widgets.Count >= 18, $"only {widgets.Count} widgets");
-            AssertApart(widgets, screen, $"{width}x{height} home");
-
-            foreach (var page in Pages)
-            {
-                var node = GameObject.Find("HomeUI")!.transform.Find(page)!.gameObject;
-                node.SetActive(true);
-                // The controls page shows one picture's caption at a time; its box is the same for each.
-                node.transform.Find("Text(Setting_TipComplex_3)")?.gameObject.SetActive(true);
-                home.Frames(2);
-                var panel = node.transform.Find("Panel")!.gameObject;
-                AssertInside(panel, screen, $"{width}x{height} {page}");
-                var parts = Children(panel).Concat(Children(node).Where(go => go != panel)).ToList();
-                AssertApart(parts, Rect(panel), $"{width}x{height} {page}");
-                node.SetActive(false);
-            }
+            var panel = node.transform.Find("Panel")!.gameObject;
+            AssertInside(panel, screen, $"{width}x{height} {page}");
+            var parts = Children(panel).Concat(Children(node).Where(go => go != panel)).ToList();
+            AssertApart(parts, Rect(panel), $"{width}x{height} {page}");
+            node.SetActive(false);
         }
-        finally
-        {
-            Screen.width = 1280;
-            Screen.height = 720;
-        }
-    }
+    });
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_skin_counter_sits_just_under_the_preview_fighters_feet(int width, int height)
+    public void The_skin_counter_sits_just_under_the_preview_fighters_feet(int width, int height) => OnHomeIn(width, height, home =>
+    {
+        var body = home.Home.objectCharacter!.GetComponent<Actor>()!.bodyProcessor;
+        // Window rows from the top, as the camera and the label's rectangle count them.
+        float FromTop(BodyProcessor.Part part) => Camera.main!.WorldToScreenPoint(body.tPart[part].position).Y;
+        float feet = Math.Max(FromTop(BodyProcessor.Part.LeftFoot), FromTop(BodyProcessor.Part.RightFoot));
+        UiRect counter = Rect(GameObject.Find("Text(Skin)")!);
+        float scale = height > width ? width / 1280f : MathF.Sqrt(width / 1280f * height / 720f);
+        Assert.InRange(counter.y, feet, feet + 60f * scale);
+    });
+
+    // The home screen past the consent page in a window of the given size; the default size comes back after.
+    static void OnHomeIn(int width, int height, Action<HomeRun> check)
     {
         try
         {
@@ -57,13 +55,7 @@ public class HomeLayoutTests
             home.Click("Toggle(Accept)");
             home.Click("Button(Accept)");
             home.Frames(2);
-            var body = home.Home.objectCharacter!.GetComponent<Actor>()!.bodyProcessor;
-            // Window rows from the top, as the camera and the label's rectangle count them.
-            float FromTop(BodyProcessor.Part part) => Camera.main!.WorldToScreenPoint(body.tPart[part].position).Y;
-            float feet = Math.Max(FromTop(BodyProcessor.Part.LeftFoot), FromTop(BodyProcessor.Part.RightFoot));
-            UiRect counter = Rect(GameObject.Find("Text(Skin)")!);
-            float scale = height > width ? width / 1280f : MathF.Sqrt(width / 1280f * height / 720f);
-            Assert.InRange(counter.y, feet, feet + 60f * scale);
+            check(home);
         }
         finally
         {
