@@ -39,11 +39,18 @@ public sealed class BulletLogic1 : Behaviour
     /// <summary>How many shots this pooled projectile has flown, or swings this hit box has made; each is a new shot.</summary>
     public int timesFired;
 
-    /// <summary>A shot or swing hurt a fighter: the projectile (in its <see cref="timesFired"/>-th flight), the fighter and the damage.</summary>
-    public static event Action<BulletLogic1, Actor, int>? Hurt;
+    // Per engine: with several games in one process, each one's hurts reach only its own watchers.
+    static readonly EngineLocal<Action<BulletLogic1, Actor, int>?> hurt = new();
+
+    /// <summary>A shot or swing hurt a fighter of the current engine's game: the projectile (in its <see cref="timesFired"/>-th flight), the fighter and the damage.</summary>
+    public static event Action<BulletLogic1, Actor, int>? Hurt
+    {
+        add => hurt.Value += value;
+        remove => hurt.Value -= value;
+    }
 
     /// <summary>Tells the watchers of <see cref="Hurt"/> that this shot hurt <paramref name="victim"/>.</summary>
-    public void ReportHurt(Actor victim, int damage) => Hurt?.Invoke(this, victim, damage);
+    public void ReportHurt(Actor victim, int damage) => hurt.Value?.Invoke(this, victim, damage);
 
     public void ClearHurtId() => hurtId.Clear();
 

@@ -4,8 +4,6 @@ namespace Flopster.Game;
 // projectile hits its copies dealt, any flight that hurt one fighter twice, and how large the projectile pool grew.
 public sealed partial class BattleRecord
 {
-    // This game's fighters: the hurt event is heard by every game in the process, and each counts only its own.
-    HashSet<Actor>? fighters;
     readonly Dictionary<BulletLogic1, int> firedBefore = new();
     readonly HashSet<(BulletLogic1 shot, int flight, Actor victim)> hurts = new();
 
@@ -20,7 +18,6 @@ public sealed partial class BattleRecord
 
     void StartWatchingWeapons()
     {
-        fighters = Actor.actors;
         // What was fired before this battle began is not this battle's.
         foreach (var shot in Watched()) firedBefore[shot] = shot.timesFired;
         BulletLogic1.Hurt += NoteHurt;
@@ -31,7 +28,7 @@ public sealed partial class BattleRecord
 
     void NoteHurt(BulletLogic1 shot, Actor victim, int damage)
     {
-        if (shot.bulletType == BulletType.None || fighters == null || !fighters.Contains(victim)) return;
+        if (shot.bulletType == BulletType.None) return;
         HitsDealt++;
         if (!hurts.Add((shot, shot.timesFired, victim))) DoubleHits++;
     }

@@ -19,7 +19,8 @@ public sealed class OnlineWeaponsTests
         var armed = new HashSet<int>();
         var kinds = new HashSet<WeaponType>();
         int[] mostInPool = new int[OnlineMatch.Players];
-        BulletLogic1.Hurt += Note;
+        // Each game's hurts are heard in that game.
+        lockstep.InEach(_ => BulletLogic1.Hurt += Note);
         try
         {
             // Past the drops at 10, 30 and 60 seconds into the round, with time to reach them and shoot.
@@ -37,7 +38,7 @@ public sealed class OnlineWeaponsTests
                 return Lockstep.In(lockstep.Games[0], () => AbstractActor.ActorsList.Max(p => p.Second)) >= 70;
             }, "70 seconds of the round", 50 * 90);
         }
-        finally { BulletLogic1.Hurt -= Note; }
+        finally { lockstep.InEach(_ => BulletLogic1.Hurt -= Note); }
 
         int[] shots = new int[OnlineMatch.Players];
         lockstep.InEach(i => shots[i] = BulletPool.Instance?.bulletList.Sum(b => b.GetComponent<BulletLogic1>()!.timesFired) ?? 0);
