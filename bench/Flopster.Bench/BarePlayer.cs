@@ -9,11 +9,12 @@ namespace Flopster.Bench;
 /// A player of the bare relay: the same sends as a room player (a state of the same size ten times a second at
 /// its own moment, a call once a second), as plain datagrams stamped with the local clock.
 /// </summary>
-internal sealed class BarePlayer(string host, int port, List<double> latencies, System.Random random) : ILoadPlayer
+internal sealed class BarePlayer(string host, int port, LoadSamples samples, System.Random random) : ILoadPlayer
 {
     private const int StateBytes = 64;
     private const int CallBytes = 45;
-    private static readonly double TicksPerMs = Stopwatch.Frequency / 1000.0;
+    private readonly LoadArrivals arrivals = new(samples);
+    private System.Net.Sockets.Socket? socket;
     private readonly LiteNetClientTransport transport = new(host, port, new LiteNetSettings { EnableStatistics = true }, ownThread: false);
     private readonly byte[] state = new byte[StateBytes];
     private readonly byte[] call = new byte[CallBytes];
@@ -35,19 +36,19 @@ internal sealed class BarePlayer(string host, int port, List<double> latencies, 
 
     public void Connect() => transport.Connect();
 
-    public System.Net.Sockets.Socket? Socket => LoadSockets.Of(transport);
+    public System.Net.Sockets.Socket? Socket => socket ??= LoadSockets.Of(transport);
 
     public bool IsDue(double nowMs) => !connected || (nowMs > 0 && (nowMs >= nextState || nowMs >= nextCall));
 
     public void Step(double nowMs)
     {
-        transport.Pump();
+        arrivals.Pump(transport, Socket);
         while (transport.TryDequeue(out var e))
         {
             if (e.Kind == TransportEventKind.Connected) connected = true;
             else if (e.Kind == TransportEventKind.Disconnected) connected = false;
             else if (Measuring && e.Data.Length >= 8)
-                latencies.Add((Stopwatch.GetTimestamp() - BinaryPrimitives.ReadInt64LittleEndian(e.Data.Span)) / TicksPerMs);
+                arrivals.Record(BinaryPrimitives.ReadInt64LittleEndian(e.Data.Span), e.ReceivedTicks);
         }
         if (!connected || nowMs == 0) return;
         bool sending = false;
@@ -64,7 +65,7 @@ internal sealed class BarePlayer(string host, int port, List<double> latencies, 
             Send(call, Delivery.ReliableOrdered);
         }
         // As a room player does: a second read only when something was sent.
-        if (sending) transport.Pump();
+        if (sending) arrivals.Pump(transport, Socket);
     }
 
     private void Send(byte[] message, Delivery delivery)

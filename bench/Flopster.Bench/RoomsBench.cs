@@ -123,7 +123,8 @@ internal static class RoomsBench
             ? $"  {rooms,5} rooms: delivery p50 {r.P50Ms:F2} ms, p99 {r.P99Ms:F2} ms, {r.Deliveries} deliveries, " +
               $"{r.BytesPerSecondPerPlayer:F0} B/s and {r.DatagramsInPerSecond:F1} datagrams in, {r.DatagramsOutPerSecond:F1} out per player; server {level.ThreadBusy:P0} of {threads} thread{(threads == 1 ? "" : "s")}, " +
               $"{level.CpuUsPerMessage:F2} us and {level.BytesPerMessage:F1} B allocated per message; " +
-              $"load {r.LoadBusy:P0} of {Environment.ProcessorCount} cores, driver round p99 {r.DriverRoundP99Ms:F1} ms, {r.LoadGcs} GCs pausing {r.LoadGcPauseMs:F0} ms"
+              $"load {r.LoadBusy:P0} of {Environment.ProcessorCount} cores, driver round p99 {r.DriverRoundP99Ms:F1} ms, {r.LoadGcs} GCs pausing {r.LoadGcPauseMs:F0} ms; " +
+              $"until in the receiver's socket p50 {r.ToSocketP50Ms:F2} ms, p99 {r.ToSocketP99Ms:F2} ms, read from it p99 {r.ReadingP99Ms:F2} ms ({r.SplitShare:P0} of deliveries)"
             : $"  {rooms,5} rooms: not every player got a seat");
     }
 

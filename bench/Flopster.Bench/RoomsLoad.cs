@@ -3,18 +3,19 @@ using System.Diagnostics;
 namespace Flopster.Bench;
 
 /// <summary>One load level: rooms of four on the server, every player driven by a few pump threads.</summary>
-internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, System.Random, ILoadPlayer> newPlayer)
+internal sealed class RoomsLoad(int rooms, int drivers, Func<int, LoadSamples, System.Random, ILoadPlayer> newPlayer)
 {
     public sealed record Result(int Rooms, double P50Ms, double P99Ms, long Deliveries, long Sent, double Seconds,
         double BytesPerSecondPerPlayer, bool Complete, double DatagramsInPerSecond = double.NaN, double DatagramsOutPerSecond = double.NaN,
-        double LoadBusy = double.NaN, double DriverRoundP99Ms = double.NaN, double LoadGcPauseMs = double.NaN, int LoadGcs = 0);
+        double LoadBusy = double.NaN, double DriverRoundP99Ms = double.NaN, double LoadGcPauseMs = double.NaN, int LoadGcs = 0,
+        double ToSocketP50Ms = double.NaN, double ToSocketP99Ms = double.NaN, double ReadingP99Ms = double.NaN, double SplitShare = double.NaN);
 
     /// <summary>Seats everyone, warms up, then measures; <paramref name="measured"/> brackets the measuring window.</summary>
     public Result Run(TimeSpan warmUp, TimeSpan measure, Action<bool> measured)
     {
         var random = new System.Random(rooms);
         var groups = Enumerable.Range(0, drivers).Select(_ => new List<ILoadPlayer>()).ToArray();
-        var latencies = groups.Select(_ => new List<double>()).ToArray();
+        var samples = groups.Select(_ => new LoadSamples()).ToArray();
         // How long a driver takes to come back to a player: a reply waits that long to be read, so it bounds delivery from below.
         var rounds = groups.Select(_ => new List<double>()).ToArray();
         bool measuringRounds = false;
@@ -22,7 +23,7 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
         for (int i = 0; i < rooms * 4; i++)
         {
             int g = i % drivers;
-            var player = newPlayer(i, latencies[g], random);
+            var player = newPlayer(i, samples[g], random);
             groups[g].Add(player);
             players.Add(player);
         }
@@ -107,12 +108,15 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, List<double>, 
             threads.ForEach(t => t.Join());
 
             long bytes = players.Sum(p => p.Statistics.BytesSent + p.Statistics.BytesReceived);
-            var all = latencies.SelectMany(l => l).ToList();
+            var all = samples.SelectMany(l => l.Latencies).ToList();
+            var toSocket = samples.SelectMany(l => l.ToSocket).ToList();
+            var reading = samples.SelectMany(l => l.Reading).ToList();
             double perPlayerSecond = seconds * players.Count;
             return new Result(rooms, RoomsPercentiles.Of(all, 0.50), RoomsPercentiles.Of(all, 0.99), all.Count,
                 players.Sum(p => p.SentWhileMeasuring), seconds, bytes / perPlayerSecond, true,
                 players.Sum(p => p.Statistics.PacketsReceived) / perPlayerSecond, players.Sum(p => p.Statistics.PacketsSent) / perPlayerSecond,
-                loadBusy, RoomsPercentiles.Of(rounds.SelectMany(r => r).ToList(), 0.99), pauseMs, gcs);
+                loadBusy, RoomsPercentiles.Of(rounds.SelectMany(r => r).ToList(), 0.99), pauseMs, gcs,
+                RoomsPercentiles.Of(toSocket, 0.5), RoomsPercentiles.Of(toSocket, 0.99), RoomsPercentiles.Of(reading, 0.99), toSocket.Count / (double)Math.Max(1, all.Count));
         }
         finally
         {

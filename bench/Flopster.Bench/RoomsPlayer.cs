@@ -22,9 +22,8 @@ namespace Flopster.Bench;
 /// </summary>
 internal sealed class RoomsPlayer : ILoadPlayer
 {
-    private static readonly double TicksPerMs = Stopwatch.Frequency / 1000.0;
     private readonly LiteNetClientTransport transport;
-    private readonly List<double> latencies;
+    private readonly LoadArrivals arrivals;
     private readonly string name;
     private readonly string room;
     private readonly double phase;
@@ -47,10 +46,10 @@ internal sealed class RoomsPlayer : ILoadPlayer
     private volatile bool connected;
     private volatile bool seated;
 
-    public RoomsPlayer(string host, int port, string name, string room, bool creates, List<double> latencies, System.Random random)
+    public RoomsPlayer(string host, int port, string name, string room, bool creates, LoadSamples samples, System.Random random)
     {
         transport = new LiteNetClientTransport(host, port, new LiteNetSettings { EnableStatistics = true }, ownThread: false);
-        this.latencies = latencies;
+        arrivals = new LoadArrivals(samples);
         this.name = name;
         this.room = room;
         phase = RoomClient.StreamPhase(room);
@@ -70,7 +69,9 @@ internal sealed class RoomsPlayer : ILoadPlayer
 
     public void Connect() => transport.Connect();
 
-    public System.Net.Sockets.Socket? Socket => LoadSockets.Of(transport);
+    private System.Net.Sockets.Socket? socket;
+
+    public System.Net.Sockets.Socket? Socket => socket ??= LoadSockets.Of(transport);
 
     public bool IsDue(double nowMs) => !seated || clock.LocalNow >= nextTimeRequest || (nowMs > 0 && (nowMs >= nextCall || Slot() != lastSlot));
 
@@ -78,12 +79,12 @@ internal sealed class RoomsPlayer : ILoadPlayer
 
     public void Step(double nowMs)
     {
-        transport.Pump();
+        arrivals.Pump(transport, Socket);
         while (transport.TryDequeue(out var e))
         {
             if (e.Kind == TransportEventKind.Connected) Send(new Hello(MessageEncoding.ProtocolVersion, RoomDefaults.AppVersion, name));
             else if (e.Kind == TransportEventKind.Disconnected) connected = false;
-            else Receive(e.Data.Span, ServerClock.ToSeconds(e.ReceivedTicks));
+            else Receive(e.Data.Span, e.ReceivedTicks);
         }
         if (welcomed && clock.LocalNow >= nextTimeRequest)
         {
@@ -117,17 +118,18 @@ internal sealed class RoomsPlayer : ILoadPlayer
             Count();
         }
         // What was just sent leaves now rather than a driver round later; a step that sent nothing costs no second read.
-        if (sending) transport.Pump();
+        if (sending) arrivals.Pump(transport, Socket);
     }
 
-    private void Receive(ReadOnlySpan<byte> data, double receivedAt)
+    private void Receive(ReadOnlySpan<byte> data, long readTicks)
     {
         switch ((MessageType)data[0])
         {
             // The stamp is the last value: at the end of a state, before the server's time in a call.
-            case MessageType.StatesEvent: Record(data[^8..]); return;
-            case MessageType.RpcEvent: Record(data[^12..^4]); return;
+            case MessageType.StatesEvent: Record(data[^8..], readTicks); return;
+            case MessageType.RpcEvent: Record(data[^12..^4], readTicks); return;
         }
+        double receivedAt = ServerClock.ToSeconds(readTicks);
         switch (MessageDecoder.Decode(data))
         {
             case Welcome w:
@@ -164,9 +166,9 @@ internal sealed class RoomsPlayer : ILoadPlayer
         }
     }
 
-    private void Record(ReadOnlySpan<byte> stamp)
+    private void Record(ReadOnlySpan<byte> stamp, long readTicks)
     {
-        if (Measuring) latencies.Add((Stopwatch.GetTimestamp() - BinaryPrimitives.ReadDoubleLittleEndian(stamp)) / TicksPerMs);
+        if (Measuring) arrivals.Record(BinaryPrimitives.ReadDoubleLittleEndian(stamp), readTicks);
     }
 
     private void Send(IMessage message, Delivery delivery = Delivery.ReliableOrdered)
