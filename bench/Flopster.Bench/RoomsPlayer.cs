@@ -33,6 +33,12 @@ internal sealed class RoomsPlayer : ILoadPlayer
     private readonly ServerClock clock = new();
     private double nextTimeRequest;
     private int timeAnswers;
+    // Every player seats itself at once, and the clock samples taken meanwhile ride on a server busy seating thousands:
+    // their round trips of tens of milliseconds leave the room's clocks that far apart, and its states too far apart to
+    // share a datagram. A player that joins a running server samples a settled one, so once the load streams each player
+    // takes a fresh burst, at a moment of its own within the first second.
+    private readonly double resampleDelay;
+    private bool resampling;
     private double nextCall;
     private long lastSlot = long.MinValue;
     private ulong ticket;
@@ -55,6 +61,7 @@ internal sealed class RoomsPlayer : ILoadPlayer
         phase = RoomClient.StreamPhase(room);
         this.creates = creates;
         nextCall = random.NextDouble() * 1000;
+        resampleDelay = random.NextDouble();
     }
 
     public bool IsConnected => connected;
@@ -86,10 +93,13 @@ internal sealed class RoomsPlayer : ILoadPlayer
             else if (e.Kind == TransportEventKind.Disconnected) connected = false;
             else Receive(e.Data.Span, e.ReceivedTicks);
         }
+        // A clock request stamped now must leave now: one left for the next step waited for it, and the round trips
+        // and clock offsets it sampled were off by that wait.
         if (welcomed && clock.LocalNow >= nextTimeRequest)
         {
             nextTimeRequest = clock.LocalNow + (timeAnswers < 5 ? 0.05 : 2.0);
             Send(new TimeRequest(clock.LocalNow));
+            arrivals.Pump(transport, Socket);
         }
         if (welcomed && !asked && actor == 0 && Environment.TickCount64 >= retryAt)
         {
@@ -98,6 +108,12 @@ internal sealed class RoomsPlayer : ILoadPlayer
         }
         seated = actor != 0 && others == 3;
         if (!seated || nowMs == 0) return;
+        if (!resampling)
+        {
+            resampling = true;
+            timeAnswers = 0;
+            nextTimeRequest = clock.LocalNow + resampleDelay;
+        }
         double stamp = Stopwatch.GetTimestamp();
         long slot = Slot();
         bool sending = false;
