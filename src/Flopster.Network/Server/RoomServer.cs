@@ -89,8 +89,9 @@ public sealed partial class RoomServer : IDisposable
         while (running)
         {
             Tick();
-            // A 1 ms loop keeps relays well under a few milliseconds; an idle server naps longer.
-            Thread.Sleep(clients.Count == 0 ? 10 : 1);
+            // An idle server naps longer.
+            if (clients.Count == 0) Thread.Sleep(10);
+            else ServerNap.Take(options.RoundPause);
         }
     }
 

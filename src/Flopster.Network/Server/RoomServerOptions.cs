@@ -63,6 +63,13 @@ public sealed record RoomServerOptions
     public TimeSpan RelayHold { get; init; } = TimeSpan.FromMilliseconds(2);
 
     /// <summary>
+    /// The pause of a server thread between rounds while it has clients. A datagram waits for the next round to be
+    /// read and its relay for the end of that round to leave, so the pause and the round's length make up most of a
+    /// relay's time in the server; shorter pauses cost a thread more rounds, each a walk over all its connections.
+    /// </summary>
+    public TimeSpan RoundPause { get; init; } = TimeSpan.FromMilliseconds(0.2);
+
+    /// <summary>
     /// The registry of the cluster this server is a node of, which it shares its lobby with; none for a server on
     /// its own (the embedded one, a single dedicated one).
     /// </summary>
