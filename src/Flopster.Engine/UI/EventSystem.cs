@@ -68,6 +68,17 @@ public static class EventSystem
         }
     }
 
+    /// <summary>
+    /// Ends the pointer's press as though the pointer had been lifted off its element: the element gets its
+    /// pointer up but no click, and the drag and release that follow go nowhere (only a new press counts).
+    /// </summary>
+    public static void CancelPress()
+    {
+        if (pressed is not { } target) return;
+        pressed = null;
+        if (!target.IsDestroyed) Send<IPointerUpHandler>(target, h => h.OnPointerUp(data));
+    }
+
     /// <summary>The topmost element under a window point that catches the pointer, or null.</summary>
     public static GameObject? HitTest(Vector2 windowPoint)
     {

@@ -24,7 +24,7 @@ public class KeyboardControls : Behaviour
     protected override void Update()
     {
         if (actor == null || actor != Actor.leadActor || actor.inputProcessor is not { } input) return;
-        if (GlobalManager.Instance.IsQuitPromptOpen)
+        if (GlobalManager.Instance.IsPromptOpen)
         {
             if (!resting) LetGo(input);
             resting = true;

@@ -47,8 +47,11 @@ public partial class StatusProcessor
     void NetRpc_LeadSelfKill(int ID) => GlobalManager.Instance.GetGameStateInfoUI()?.NetRpc_LeadSelfKillTwo(ID);
 
     [NetRpc]
-    void NetRpc_BeKilled()
+    void NetRpc_BeKilled(NetworkMessageInfo info)
     {
+        // Another peer saw the death of an earlier life; the word can come after the revival (a stalled
+        // network), and must not end the life this fighter has now.
+        if (info.SentServerTime < lifeBegan) return;
         canDie = true;
         healthDamage = maxHealth;
     }

@@ -104,8 +104,18 @@ public partial class StatusProcessor : Behaviour, INetworkObservable
         staminaDamage = 0f;
     }
 
-    /// <summary>Makes the fighter mortal at <see cref="canDie"/> false again (after a revival).</summary>
-    public void ResetCanDie() => canDie = false;
+    /// <summary>
+    /// Makes the fighter mortal at <see cref="canDie"/> false again (after a revival): a new life begins, and
+    /// word of a kill sent before now belongs to the last one.
+    /// </summary>
+    public void ResetCanDie()
+    {
+        canDie = false;
+        lifeBegan = NetworkService.Time;
+    }
+
+    // When the current life began, on the service clock.
+    double lifeBegan = double.NegativeInfinity;
 
     protected override void OnDestroy() => Destroy(statusBarObject);
 

@@ -23,8 +23,8 @@ public sealed partial class GlobalManager
 
     public GameStateSystem? GetGameStateSystem() => gameStateSystem;
 
-    /// <summary>Whether the battle's quit prompt is up, so the player's fighter takes no input.</summary>
-    public bool IsQuitPromptOpen => gameStateInfoUI?.IsQuitPromptOpen == true;
+    /// <summary>Whether the battle's quit or lost-connection prompt is up, so the player's fighter takes no input.</summary>
+    public bool IsPromptOpen => gameStateInfoUI?.IsPromptOpen == true;
     public GameStateInfoUI? GetGameStateInfoUI() => gameStateInfoUI;
 
     public void RegisterGameEvent(ENUM_GameEvent emGameEvent, IGameEventObserver Observer)

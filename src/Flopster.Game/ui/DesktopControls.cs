@@ -93,7 +93,7 @@ public sealed class DesktopControls : Behaviour
     protected override void Update()
     {
         SilenceStandInKeys();
-        if (GlobalManager.Instance.IsQuitPromptOpen)
+        if (GlobalManager.Instance.IsPromptOpen)
         {
             LetGo();
             return;
@@ -126,14 +126,23 @@ public sealed class DesktopControls : Behaviour
         joystick.Steer(v.LengthSquared() > 1f ? Vector2.Normalize(v) : v);
     }
 
-    // While a prompt is up the fighter stands: the stick goes back to the centre, even when the mouse
-    // holds it (that press steers no more, so it cannot take over again when the prompt closes),
-    // and held controls end.
+    // While a prompt is up the fighter stands: the stick goes back to the centre and held controls end,
+    // whether keys, a gamepad or the mouse hold them. A mouse press on a control is ended for good (it
+    // cannot take over again when the prompt closes); a press on the prompt itself is left alone.
     void LetGo()
     {
+        if (EventSystem.PressedObject is { } pressed && IsControl(pressed)) EventSystem.CancelPress();
         joystick?.LetGo();
         foreach (var trigger in held.Values) trigger.Raise(EventTriggerType.PointerUp);
         held.Clear();
+    }
+
+    bool IsControl(GameObject pressed)
+    {
+        if (joystick is { IsAlive: true } stick && pressed.transform.IsChildOf(stick.transform)) return true;
+        foreach (var go in buttons.Values)
+            if (!go.IsDestroyed && pressed.transform.IsChildOf(go.transform)) return true;
+        return false;
     }
 
     void Press(Binding b)

@@ -109,8 +109,13 @@ public sealed partial class GameStateInfoUI : IUserInterface
 
     bool SinglePlayer => globalManager.gameMode == EGameMode.SinglePlayer;
 
-    /// <summary>Whether the quit prompt is up; the player's controls rest while it is.</summary>
-    public bool IsQuitPromptOpen => exitTipNode is { IsDestroyed: false, activeInHierarchy: true };
+    /// <summary>Whether the quit prompt is up.</summary>
+    public bool IsQuitPromptOpen => Shown(exitTipNode);
+
+    /// <summary>Whether the quit or the lost-connection prompt is up; the player's controls rest while one is.</summary>
+    public bool IsPromptOpen => IsQuitPromptOpen || Shown(disconnectedTipNode);
+
+    static bool Shown(GameObject? node) => node is { IsDestroyed: false, activeInHierarchy: true };
 
     // Escape, and a gamepad's Start or Back, do what the Back and No buttons do.
     static readonly GamepadButton[] PromptButtons = [GamepadButton.Start, GamepadButton.Select];

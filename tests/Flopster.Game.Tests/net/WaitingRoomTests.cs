@@ -14,6 +14,7 @@ public sealed class WaitingRoomTests
         bool PromptOpen() => Lockstep.In(leaver, () => GlobalManager.Instance.gameStateInfoUI!.IsQuitPromptOpen);
         PressEscape(match, leaver);
         Assert.True(PromptOpen(), "Escape left the quit prompt shut");
+        Assert.Equal("Leave the waiting room?", Lockstep.In(leaver, () => GameObject.Find("Text(ExitTips)")?.GetComponent<Text>()?.text));
         // Escape again is the prompt's No.
         PressEscape(match, leaver);
         Assert.False(PromptOpen(), "Escape again did not close the prompt");
@@ -118,5 +119,42 @@ public sealed class WaitingRoomTests
             Assert.True(lockstep.All(Standing), $"the fighter fell again {i} rounds after it came back");
         }
         lockstep.InEach(_ => Assert.IsType<WaitingRoomState>(OnlineMatch.State));
+    }
+
+    [Fact]
+    public void Word_of_a_kill_held_up_past_the_revival_does_not_kill_the_fighter_that_came_back()
+    {
+        using var match = new OnlineMatch(players: 2);
+        var lockstep = match.Lockstep;
+        GameEngine faller = match.Game(0), watcher = match.Game(1);
+        HeldLink? link = null;
+        using (faller.Enter()) NetworkService.Transport = () => link = new HeldLink(lockstep.Network.CreateClient());
+        match.MatchIntoOneRoom();
+        match.RunUntil(() => lockstep.All(() => Actor.actors.Count == 2), "both fighters in the waiting room", 50 * 5);
+        for (int i = 0; i < 50; i++) match.Round();
+        int fallerNr = Lockstep.In(faller, () => NetworkService.LocalPlayer.ActorNumber);
+        static Actor Fighter(int owner) => Actor.actors.Single(a => a.netViewProcessor?.OwnerActorNr == owner);
+        bool Dead() => Fighter(fallerNr).actorState == Actor.ActorState.Dead;
+
+        using (faller.Enter()) Actor.leadActor!.PlaceAt(Actor.leadActor.transform.position + new Vector3(0f, -12f, 0f));
+        match.RunUntil(() => lockstep.All(Dead), "the fall a death on both peers", 50 * 2);
+        // The watcher's word of the kill, as its kill zone sends it, reaches a connection that has stalled;
+        // the fallen fighter comes back on its own peer meanwhile.
+        link!.Holding = true;
+        using (watcher.Enter())
+        {
+            var view = Fighter(fallerNr).netViewProcessor!;
+            view.RPC("NetRpc_BeKilled", view.Owner!);
+        }
+        for (int i = 0; i < 50 * WaitingRoomLobbyManager.RevivalDelay + 25; i++) match.Round();
+        Assert.False(Lockstep.In(faller, Dead), "the fallen fighter did not come back on its own peer");
+
+        link.Holding = false;
+        for (int i = 0; i < 50 * 3; i++)
+        {
+            match.Round();
+            Assert.False(Lockstep.In(faller, Dead), $"the late word of the old death killed the fighter again {i} rounds after the connection came back");
+        }
+        Assert.True(Lockstep.In(faller, () => NetworkService.InRoom), "the stalled game left the room");
     }
 }

@@ -12,6 +12,8 @@ public class QuitPromptTests
 
     static bool PromptShown => GameObject.Find("ExitTipNode") != null;
 
+    static string? Question => GameObject.Find("Text(ExitTips)")?.GetComponent<Text>()?.text;
+
     static void Press(GameRun run, KeyCode key, GamepadButton pad)
     {
         Input.Virtual.SetKey(key, true);
@@ -34,6 +36,7 @@ public class QuitPromptTests
             Assert.False(PromptShown);
             Press(run, key, pad);
             Assert.True(PromptShown);
+            Assert.Equal("Leave this battle?", Question);
             Press(run, key, pad);
             Assert.False(PromptShown);
             Assert.IsType<BattleState>(run.State);
@@ -134,6 +137,62 @@ public class QuitPromptTests
         finally { Input.Virtual.Clear(); }
     }
 
+    // A ducking fighter folds forward: its hips face the ground.
+    // Shots fired since the last call: each flight of a pooled bullet counts once.
+    static int NewShots(Dictionary<BulletLogic1, int> seen)
+    {
+        int shots = 0;
+        foreach (var bullet in GameObject.FindObjectsOfType<BulletLogic1>())
+        {
+            seen.TryGetValue(bullet, out int before);
+            shots += bullet.timesFired - before;
+            seen[bullet] = bullet.timesFired;
+        }
+        return shots;
+    }
+
+    static int ShotsOver(GameRun run, int frames, Dictionary<BulletLogic1, int> seen)
+    {
+        int shots = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            run.Frames(1);
+            shots += NewShots(seen);
+        }
+        return shots;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_held_with_the_mouse_is_let_go_when_a_prompt_opens_and_stays_let_go_after(bool connectionLost)
+    {
+        // In the full layout a hand's grab button fires the gun that hand holds for as long as it is held.
+        using var run = InBattle(controlIndex: 1);
+        try
+        {
+            Actor.leadActor!.weaponManager!.PickNewWeapon(WeaponType.Pistol, isLeft: true);
+            run.Frames(1);
+            var seen = new Dictionary<BulletLogic1, int>();
+            var pointer = Input.Virtual;
+            pointer.PointerActive = true;
+            pointer.PointerPosition = ((RectTransform)GameObject.Find("LeftGrabButton")!.transform).GetScreenRect().center;
+            pointer.PointerDown = true;
+            Assert.True(ShotsOver(run, 120, seen) >= 2, "holding the grab button with the mouse should keep the pistol firing");
+
+            if (connectionLost) GlobalManager.Instance.gameStateInfoUI!.PopDisconnectedTipNode();
+            else Press(run, KeyCode.Escape, GamepadButton.None);
+            Assert.Equal(0, ShotsOver(run, 120, seen));
+            if (connectionLost) return;
+
+            // Closed with the mouse button still down: the old press holds nothing.
+            Press(run, KeyCode.Escape, GamepadButton.None);
+            Assert.False(PromptShown);
+            Assert.Equal(0, ShotsOver(run, 120, seen));
+        }
+        finally { Input.Virtual.Clear(); }
+    }
+
     [Fact]
     public void In_the_end_room_escape_opens_the_quit_prompt_over_the_podium_and_yes_goes_home()
     {
@@ -146,6 +205,7 @@ public class QuitPromptTests
             Assert.True(GameObject.Find("ResultNode") != null, "no result screen on the podium");
             Press(run, KeyCode.Escape, GamepadButton.None);
             Assert.True(PromptShown, "Escape left the quit prompt shut in the end room");
+            Assert.Equal("Leave the podium?", Question);
             Press(run, KeyCode.Escape, GamepadButton.None);
             Assert.False(PromptShown);
             Press(run, KeyCode.None, GamepadButton.Start);

@@ -58,12 +58,12 @@ public static class ArenaScenes
         }
         SceneManager.Register("WaitingRoom", () =>
         {
-            BuildArena(new ArenaLook(Color.FromHex("#A8D8A0"), Color.FromHex("#6E9E66"), Color.FromHex("#BFE3FF"), 7f), 6);
+            BuildArena(new ArenaLook(Color.FromHex("#A8D8A0"), Color.FromHex("#6E9E66"), Color.FromHex("#BFE3FF"), 7f), 6, "WaitingRoom_ExitTips");
             OnlineManagers().AddComponent<WaitingRoomLobbyManager>();
         });
         SceneManager.Register("EndRoom", () =>
         {
-            BuildArena(new ArenaLook(Color.FromHex("#F2C14E"), Color.FromHex("#B08A2E"), Color.FromHex("#FFE9B0"), 6f), 6);
+            BuildArena(new ArenaLook(Color.FromHex("#F2C14E"), Color.FromHex("#B08A2E"), Color.FromHex("#FFE9B0"), 6f), 6, "EndRoom_ExitTips");
             EndRoomPodium.Build();
             OnlineManagers();
         });
@@ -77,15 +77,16 @@ public static class ArenaScenes
         return go;
     }
 
-    static void BuildArena(ArenaLook look, int spawnPoints)
+    static void BuildArena(ArenaLook look, int spawnPoints, string exitTipsKey)
     {
         ArenaBuilder.BuildGround(look, spawnPoints);
-        BuildInterface();
+        BuildInterface(exitTipsKey);
     }
 
-    static void BuildInterface()
+    // The quit prompt asks about leaving the place the player is in: a battle unless told.
+    static void BuildInterface(string exitTipsKey = BattleHudLayout.BattleExitTipsKey)
     {
-        var canvas = BattleHudLayout.Build();
+        var canvas = BattleHudLayout.Build(exitTipsKey);
         SimpleControlsLayout.Build(canvas);
         // The HUD draws over the controls, so its prompts cover them.
         canvas.transform.Find("GameStateInfoUI")?.SetAsLastSibling();

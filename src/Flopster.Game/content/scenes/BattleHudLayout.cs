@@ -11,8 +11,14 @@ public static partial class BattleHudLayout
     static readonly Color Gold = Color.FromHex("#FFD166");
     static readonly Color SoftBlue = Color.FromHex("#8FD0FF");
 
-    /// <summary>Builds "Canvas" with "Hud" and "GameStateInfoUI" and their children.</summary>
-    public static GameObject Build()
+    /// <summary>The language key of the quit prompt's question in a battle.</summary>
+    public const string BattleExitTipsKey = "Battle_ExitTips";
+
+    /// <summary>
+    /// Builds "Canvas" with "Hud" and "GameStateInfoUI" and their children; the quit prompt asks the question
+    /// of <paramref name="exitTipsKey"/> (leaving the battle, the waiting room or the podium).
+    /// </summary>
+    public static GameObject Build(string exitTipsKey = BattleExitTipsKey)
     {
         var canvas = UiFactory.Canvas();
         // Fighters' status bars live here, under the HUD's own panels.
@@ -35,7 +41,7 @@ public static partial class BattleHudLayout
 
         BuildRevival(hud.transform);
         BuildResult(hud.transform);
-        BuildPrompt(hud.transform, "ExitTipNode", "Text(ExitTips)", "Leave this battle?", "Battle_ExitTips", yesNo: true);
+        BuildPrompt(hud.transform, "ExitTipNode", "Text(ExitTips)", LanguageSetting.GetString(exitTipsKey), exitTipsKey, yesNo: true);
         BuildPrompt(hud.transform, "DisconnectedTipNode", "Text(DisconnectedTips)", "The connection was lost.", "Battle_Disconnected", yesNo: false);
         // Fits the HUD to the window's shape, at the start and on every resize.
         canvas.AddComponent<UIAdapter>();
