@@ -33,7 +33,7 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, LoadSamples, S
         // The drivers seat their players too: one thread stepping thousands of them would take too long.
         // A driver waits up to a millisecond for any of its players' sockets, then steps the players that were sent
         // something or have something to send: a player is read as soon as its datagram is there, and the others
-        // cost nothing (asking thousands of sockets each round was most of the load's time).
+        // cost nothing (asking thousands of sockets each round was most of the load's time; see LoadPoller).
         var threads = groups.Select((group, g) => new Thread(() =>
         {
             var owners = new Dictionary<System.Net.Sockets.Socket, ILoadPlayer>(ReferenceEqualityComparer.Instance);
@@ -41,7 +41,7 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, LoadSamples, S
             {
                 if (p.Socket is { } s) owners[s] = p;
             }
-            var waiting = new List<System.Net.Sockets.Socket>(owners.Count);
+            using var poller = new LoadPoller(owners);
             var readable = new HashSet<ILoadPlayer>(ReferenceEqualityComparer.Instance);
             bool everyone = owners.Count < group.Count;
             double last = 0;
@@ -49,13 +49,7 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, LoadSamples, S
             {
                 readable.Clear();
                 if (everyone) Thread.Sleep(1);
-                else
-                {
-                    waiting.Clear();
-                    waiting.AddRange(owners.Keys);
-                    System.Net.Sockets.Socket.Select(waiting, null, null, 1000);
-                    foreach (var s in waiting) readable.Add(owners[s]);
-                }
+                else poller.Wait(1, readable);
                 double now = Volatile.Read(ref streaming) ? clock.Elapsed.TotalMilliseconds + 1 : 0;
                 if (Volatile.Read(ref measuringRounds) && last > 0) rounds[g].Add(now - last);
                 last = now;
