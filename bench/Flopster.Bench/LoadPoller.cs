@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using Flopster.Network.Server;
 
 namespace Flopster.Bench;
 
@@ -7,11 +8,13 @@ namespace Flopster.Bench;
 /// Waits for any of a driver's player sockets to have a datagram. On Linux an epoll set registered once answers
 /// with only the ready sockets; Socket.Select polled all of a driver's hundreds of sockets each round, and that was
 /// half of the load's time, so a load of thousands of players ran out of cores before the servers did. Elsewhere
-/// it is Socket.Select.
+/// it is Socket.Select, waiting up to a millisecond.
 /// </summary>
 internal sealed partial class LoadPoller : IDisposable
 {
     private const int EpollIn = 0x001, EpollCtlAdd = 1;
+    // How long a driver with nothing to read naps before it looks again: the most a datagram waits to be read.
+    private static readonly TimeSpan Nap = TimeSpan.FromMilliseconds(0.2);
     // struct epoll_event is packed on x86-64 (events, then the 64-bit data at offset 4) and aligned elsewhere.
     private static readonly bool Packed = RuntimeInformation.ProcessArchitecture == Architecture.X64;
     private static readonly int Stride = Packed ? 12 : 16, DataOffset = Packed ? 4 : 8;
@@ -59,18 +62,25 @@ internal sealed partial class LoadPoller : IDisposable
         }
     }
 
-    /// <summary>Up to <paramref name="timeoutMs"/> for any socket to be readable; the players whose are go in <paramref name="readable"/>.</summary>
-    public void Wait(int timeoutMs, HashSet<ILoadPlayer> readable)
+    /// <summary>The players whose sockets have a datagram go in <paramref name="readable"/>; when none has, after a short nap.</summary>
+    public void Wait(HashSet<ILoadPlayer> readable)
     {
         if (epoll >= 0)
         {
-            int ready = EpollWait(epoll, events, byIndex.Length, timeoutMs);
+            int ready = EpollWait(epoll, events, byIndex.Length, 0);
+            if (ready == 0)
+            {
+                // Not asleep on the sockets: a datagram for a waiting thread wakes it, and on loopback the sender pays
+                // for that wakeup (a tenth of the server's thread), which a client on another machine never costs it.
+                ServerNap.Take(Nap);
+                ready = EpollWait(epoll, events, byIndex.Length, 0);
+            }
             for (int i = 0; i < ready; i++) readable.Add(byIndex[BitConverter.ToInt64(events, i * Stride + DataOffset)]);
             return;
         }
         waiting.Clear();
         waiting.AddRange(owners.Keys);
-        Socket.Select(waiting, null, null, timeoutMs * 1000);
+        Socket.Select(waiting, null, null, 1000);
         foreach (var s in waiting) readable.Add(owners[s]);
     }
 

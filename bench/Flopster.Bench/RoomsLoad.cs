@@ -31,7 +31,7 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, LoadSamples, S
         using var stop = new CancellationTokenSource();
         bool streaming = false;
         // The drivers seat their players too: one thread stepping thousands of them would take too long.
-        // A driver waits up to a millisecond for any of its players' sockets, then steps the players that were sent
+        // A driver looks for any of its players' sockets with a datagram (napping briefly while none has), then steps the players that were sent
         // something or have something to send: a player is read as soon as its datagram is there, and the others
         // cost nothing (asking thousands of sockets each round was most of the load's time; see LoadPoller).
         var threads = groups.Select((group, g) => new Thread(() =>
@@ -49,7 +49,7 @@ internal sealed class RoomsLoad(int rooms, int drivers, Func<int, LoadSamples, S
             {
                 readable.Clear();
                 if (everyone) Thread.Sleep(1);
-                else poller.Wait(1, readable);
+                else poller.Wait(readable);
                 double now = Volatile.Read(ref streaming) ? clock.Elapsed.TotalMilliseconds + 1 : 0;
                 if (Volatile.Read(ref measuringRounds) && last > 0) rounds[g].Add(now - last);
                 last = now;
