@@ -25,6 +25,9 @@ public partial class CollisionProcessor
         var holding = isLeft ? rig.leftGrabJoint : rig.rightGrabJoint;
         if (!grabbing || c.grabDelay > 0f || holding != null || collision.gameObject.CompareTag("Cant Climb")) return;
         var otherPart = collision.gameObject.GetComponent<CollisionProcessor>();
+        // A computer fighter reaches only for fighters: it never climbs, and a hand that caught the
+        // floor or a wall would pin it where it stands until the hold is torn off again.
+        if (otherPart == null && actor.ControledBy == Actor.ControledTypes.AI) return;
         if (otherPart != null && GlobalManager.Instance.gameMode == EGameMode.Multiplayer)
         {
             // Every peer makes the same hold from the call, this one included.

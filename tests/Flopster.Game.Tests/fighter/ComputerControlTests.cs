@@ -86,4 +86,30 @@ public class ComputerControlTests
         Assert.True(rig.cPart[Part.Chest].enabled);
         Assert.All(rig.cPart.Where(p => p.Key != Part.Chest), p => Assert.False(p.Value.enabled, $"{p.Key} still collides"));
     }
+
+    [Fact]
+    public void A_computer_fighter_reaching_out_takes_no_hold_of_a_wall_it_touches()
+    {
+        using var run = new FighterRun();
+        var bot = Bot(run, new Vector3(0f, 0.02f, 0f));
+        run.Seconds(0.5f);
+        var rig = bot.bodyProcessor;
+        var c = bot.controlProcessor;
+        // A fixed block against the left hand, as the floor or a ledge is after a jump.
+        var wall = new GameObject("Wall");
+        wall.transform.position = rig.tPart[Part.LeftHand].position + new Vector3(0f, 0f, 0.12f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(0.3f, 0.3f, 0.2f);
+
+        int heldSteps = 0;
+        for (int i = 0; i < TestArena.Steps(1f); i++)
+        {
+            // Reaching out with both hands, as a computer fighter does all through a fall.
+            c.leftGrab = c.rightGrab = true;
+            run.Steps(1);
+            if (rig.leftGrabJoint != null || rig.rightGrabJoint != null) heldSteps++;
+        }
+
+        Assert.Equal(0, heldSteps);
+        Assert.False(c.leftCanClimb || c.rightCanClimb);
+    }
 }
