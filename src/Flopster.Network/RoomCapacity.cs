@@ -5,8 +5,9 @@ public static class RoomCapacity
 {
     /// <summary>
     /// Rooms of four one server thread is sized for: about what its CPU time carries fully busy (the rooms benchmark
-    /// puts that at 600-650 on one loopback machine, where delivery p99 stays under 10 ms up to about 350, the
-    /// kernel's send and receive path being most of the thread). A cap on connections and rooms, not a promise.
+    /// puts that at 650-800 on one loopback machine, where delivery p99 stays under 10 ms up to 300-400 rooms on one
+    /// thread and 500 a thread on two and four, the kernel's send and receive path being most of the thread). A cap
+    /// on connections and rooms, not a promise.
     /// </summary>
     public const int RoomsPerThread = 600;
 
