@@ -17,7 +17,7 @@ public sealed class LobbyListUI : NetworkCallbacksBehaviour, INetworkCallbacks
     public GameObject? lobbyUINode, creatRoomNode;
     public Button? createRoomNodeBtn, createRoomBtn, cancelBtn, refreshBtn;
     public InputField? mroomNameInput;
-    public Text? lobbyTips;
+    public Text? lobbyTips, roomNameLabel;
     public Image? tipsImage;
 
     protected override void Awake() => mInstance = this;
@@ -90,6 +90,7 @@ public sealed class LobbyListUI : NetworkCallbacksBehaviour, INetworkCallbacks
     void OnCreatRoomBtnClick()
     {
         if (mroomNameInput != null) mroomNameInput.text = "Room_" + Random.Range(1, 10000);
+        AskForName("Lobby_RoomName");
         creatRoomNode?.SetActive(true);
     }
 
@@ -98,10 +99,23 @@ public sealed class LobbyListUI : NetworkCallbacksBehaviour, INetworkCallbacks
     void CreatRoom()
     {
         string name = mroomNameInput?.text.Trim() ?? "";
-        if (name.Length == 0) return;
+        if (name.Length == 0)
+        {
+            // Said where the name goes, rather than a Create button that seems to do nothing.
+            AskForName("Lobby_RoomNameEmpty");
+            return;
+        }
         creatRoomNode?.SetActive(false);
         UIHomeManager.mInstance?.OnCreateRoomEvent();
         LobbyManager.mInstance?.OnPlayerCreatRoom(name);
+    }
+
+    // The line over the name field, kept in the current language.
+    void AskForName(string key)
+    {
+        if (roomNameLabel?.GetComponent<LabelLocal>() is not { } local) return;
+        local.key = key;
+        roomNameLabel.text = LanguageSetting.GetString(key);
     }
 
     // The status line and its turning icon show together; null hides both.

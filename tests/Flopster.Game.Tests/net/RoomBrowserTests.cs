@@ -69,4 +69,24 @@ public sealed class RoomBrowserTests
         Assert.False(In(match, 0, () => NetworkService.InRoom));
         Assert.Equal("", In(match, 0, () => TextOf("Text(LobbyTips)")));
     }
+
+    [Fact]
+    public void Create_with_an_empty_name_asks_for_one_and_creates_nothing()
+    {
+        using var match = new OnlineMatch(players: 1);
+        Click(match, 0, "Button (Lobby) ");
+        match.RunUntil(() => In(match, 0, () => NetworkService.InLobby && EventSystem.FindByName("Button(CreateRoomNode)") != null), "the browser in the lobby", 600);
+        Click(match, 0, "Button(CreateRoomNode)");
+        match.Lockstep.InEach(_ => EventSystem.FindByName("InputField(RoomName)")!.GetComponent<InputField>()!.text = "   ");
+        Click(match, 0, "Button(CreateRoom)");
+        for (int i = 0; i < 100; i++) match.Round();
+        Assert.False(In(match, 0, () => NetworkService.InRoom));
+        Assert.True(In(match, 0, () => EventSystem.FindByName("InputField(RoomName)") != null), "the create dialog closed");
+        Assert.Equal(In(match, 0, () => LanguageSetting.GetString("Lobby_RoomNameEmpty")), In(match, 0, () => TextOf("Text(RoomName)")));
+
+        // Opened afresh, the dialog asks for the room's name as usual.
+        Click(match, 0, "Button(CancelCreate)");
+        Click(match, 0, "Button(CreateRoomNode)");
+        Assert.Equal(In(match, 0, () => LanguageSetting.GetString("Lobby_RoomName")), In(match, 0, () => TextOf("Text(RoomName)")));
+    }
 }

@@ -39,7 +39,7 @@ public static class RoomBrowserPanel
         var dialog = UiFactory.Node("CreatRoomNode", node.transform);
         dialog.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
         var box = UiFactory.Panel("Panel", dialog.transform, Centre, Vector2.Zero, new Vector2(600, 300), UiFactory.PanelColor, 0.15f);
-        UiFactory.Label("Text(RoomName)", box.transform, "Room name", 32, Centre, new Vector2(0, 100), new Vector2(540, 50), key: "Lobby_RoomName");
+        var nameLabel = UiFactory.Label("Text(RoomName)", box.transform, "Room name", 32, Centre, new Vector2(0, 100), new Vector2(540, 50), key: "Lobby_RoomName");
         var field = UiFactory.Panel("InputField(RoomName)", box.transform, Centre, new Vector2(0, 20), new Vector2(480, 60), new Color(1, 1, 1, 0.92f), 0.4f);
         var input = field.gameObject.AddComponent<InputField>();
         input.textComponent = UiFactory.Label("Text", field.transform, "", 30, Centre, Vector2.Zero, new Vector2(460, 54), UiFactory.ButtonTextColor);
@@ -51,7 +51,7 @@ public static class RoomBrowserPanel
         var ui = node.AddComponent<LobbyListUI>();
         (ui.lobbyUINode, ui.creatRoomNode, ui.mroomNameInput) = (node, dialog, input);
         (ui.createRoomNodeBtn, ui.createRoomBtn, ui.cancelBtn, ui.refreshBtn) = (create, confirm, cancel, refresh);
-        (ui.lobbyTips, ui.tipsImage) = (tips, icon);
+        (ui.lobbyTips, ui.tipsImage, ui.roomNameLabel) = (tips, icon, nameLabel);
         close.onClick.AddListener(ui.OnCloseBtnClick);
         lobby.RoomListContent = list.transform;
         lobby.RoomListEntryTemplate = Resources.Load<Prefab>(RowTemplate);
