@@ -59,7 +59,11 @@ public static class DesktopWindow
         try
         {
             var result = WindowHost.Run(engine, window);
-            if (options.FrameStats) Console.WriteLine(FrameStats.Line(result, battleClock.Seconds));
+            if (options.FrameStats)
+            {
+                Console.WriteLine(FrameStats.Line(result, battleClock.Seconds));
+                if (FrameStats.Breakdown(result, battleClock.Seconds) is { } phases) Console.WriteLine(phases);
+            }
             return result.Errors;
         }
         catch (InvalidOperationException e)

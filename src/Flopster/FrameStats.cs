@@ -36,6 +36,34 @@ public static class FrameStats
             $"; battle frames {Summary(result, battle)}, max after the first second {worst:0.0} ms");
     }
 
+    /// <summary>
+    /// Where the time of the battle frames after their first second went, phase by phase: the
+    /// average frame beside the slowest 1 % of them, then the five slowest one by one, so a
+    /// stutter can be told apart as the game's work, the garbage collector, the world or the interface.
+    /// Null when no frame has phases or no battle ran long enough.
+    /// </summary>
+    public static string? Breakdown(WindowRunResult result, IReadOnlyList<float> battleSeconds)
+    {
+        var settled = Enumerable.Range(0, Math.Min(result.Phases.Count, battleSeconds.Count))
+            .Where(i => i >= SkippedFrames && battleSeconds[i] >= BattleSettleSeconds && i < result.FrameMilliseconds.Count)
+            .OrderByDescending(i => result.FrameMilliseconds[i]).ToList();
+        if (settled.Count == 0) return null;
+        var slowest = settled.Take(Math.Max(1, settled.Count / 100)).ToList();
+        var line = new System.Text.StringBuilder("frame-stats: battle phases, average | slowest 1 %: ");
+        line.Append(Phases(result, settled)).Append(" | ").Append(Phases(result, slowest)).Append("; slowest frames:");
+        foreach (int i in settled.Take(5))
+            line.Append(string.Create(CultureInfo.InvariantCulture, $" [frame {i + 1}, {result.FrameMilliseconds[i]:0.0} ms at {battleSeconds[i]:0.0} s: ")).Append(Phases(result, [i])).Append(']');
+        return line.ToString();
+    }
+
+    // "update … ms, gather …, world …, interface …, present …, collections …, meshes …, triangles …, glyphs …", averaged over the frames.
+    static string Phases(WindowRunResult result, List<int> frames)
+    {
+        double Mean(Func<FramePhases, double> f) => frames.Average(i => f(result.Phases[i]));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"update {Mean(p => p.Update):0.0} ms, gather {Mean(p => p.Gather):0.0}, world {Mean(p => p.World):0.0}, interface {Mean(p => p.Interface):0.0}, present {Mean(p => p.Present):0.0}, collections {Mean(p => p.Collections):0.##}, meshes {Mean(p => p.Meshes):0}, triangles {Mean(p => p.Triangles):0}, glyphs {Mean(p => p.Glyphs):0}");
+    }
+
     // "N, p50 … ms, p99 … ms, max … ms, drawing …%" over the chosen frames.
     static string Summary(WindowRunResult result, List<int> frames)
     {

@@ -64,6 +64,7 @@ public sealed partial class RaylibRenderer
         var offsets = TextOutline.Offsets(DrawingQuality.Tier);
         foreach (var line in lines)
         {
+            glyphsDrawn += line.Text.Length * (c.Outline ? offsets.Length + 1 : 1);
             var at = new Vector2(MathF.Round(c.Rect.x + line.X), MathF.Round(c.Rect.y + line.Y));
             if (c.Outline)
             {

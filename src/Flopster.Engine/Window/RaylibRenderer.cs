@@ -39,26 +39,30 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         FontLibrary.Changed += ClearLayouts;
     }
 
-    /// <summary>How long the last <see cref="Draw"/> took, in milliseconds.</summary>
-    internal double LastDrawMilliseconds { get; private set; }
+    /// <summary>The last <see cref="Draw"/>'s phases (the game's work and the showing are the window host's to fill in).</summary>
+    internal FramePhases LastFrame { get; private set; }
+
+    // This frame's counts, for the frame statistics.
+    int meshesDrawn, trianglesDrawn, glyphsDrawn;
 
     /// <inheritdoc />
     public void Draw()
     {
+        meshesDrawn = trianglesDrawn = glyphsDrawn = 0;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        DrawFrame();
-        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    void DrawFrame()
-    {
         scene.Build();
+        ui.Build();
+        long gathered = System.Diagnostics.Stopwatch.GetTimestamp();
         var camera = Camera.main;
         if (camera != null) DrawWorld(camera);
         else ClearBackground(new Rl.Color(24, 26, 32, 255));
-        ui.Build();
+        long world = System.Diagnostics.Stopwatch.GetTimestamp();
         DrawInterface();
+        long end = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastFrame = new FramePhases(0f, Milliseconds(start, gathered), Milliseconds(gathered, world), Milliseconds(world, end), 0f, 0, meshesDrawn, trianglesDrawn, glyphsDrawn);
     }
+
+    static float Milliseconds(long from, long to) => (float)System.Diagnostics.Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     void DrawWorld(Camera camera)
     {
@@ -126,6 +130,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         SetShaderValue(lit.shader, lit.emission, Mathf.Clamp01(m.emission), Rl.ShaderUniformDataType.Float);
         SetShaderValue(lit.shader, lit.smoothness, Mathf.Clamp01(m.smoothness), Rl.ShaderUniformDataType.Float);
         Rl.Raylib.DrawMesh(mesh, litMaterial, d.World.ToRl());
+        meshesDrawn++;
+        trianglesDrawn += mesh.TriangleCount;
     }
 
     static bool IsFinite(in Matrix4x4 m)

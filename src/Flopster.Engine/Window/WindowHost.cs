@@ -106,6 +106,7 @@ public static class WindowHost
                 SetTargetFPS(options.FrameStats ? 0 : Math.Max(0, fps));
             }
             long frameStart = Stopwatch.GetTimestamp();
+            int collections = GC.CollectionCount(0);
             frame++;
             ApplyWindowRequest();
             ReadDevices();
@@ -135,8 +136,17 @@ public static class WindowHost
                 if (options.FrameStats)
                 {
                     long end = Stopwatch.GetTimestamp();
-                    result.FrameMilliseconds.Add((float)Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds);
-                    result.DrawMilliseconds.Add((float)(renderer.LastDrawMilliseconds + Stopwatch.GetElapsedTime(shown, end).TotalMilliseconds));
+                    float total = (float)Stopwatch.GetElapsedTime(frameStart, end).TotalMilliseconds;
+                    float present = (float)Stopwatch.GetElapsedTime(shown, end).TotalMilliseconds;
+                    var drawn = renderer.LastFrame;
+                    result.FrameMilliseconds.Add(total);
+                    result.DrawMilliseconds.Add(drawn.Gather + drawn.World + drawn.Interface + present);
+                    result.Phases.Add(drawn with
+                    {
+                        Update = total - drawn.Gather - drawn.World - drawn.Interface - present,
+                        Present = present,
+                        Collections = GC.CollectionCount(0) - collections,
+                    });
                 }
             }
             result.Frames = frame;

@@ -64,6 +64,8 @@ public sealed class WindowRunResult
     public List<float> FrameMilliseconds { get; } = new();
     /// <summary>With <see cref="WindowOptions.FrameStats"/>: the part of each frame spent drawing and showing the picture.</summary>
     public List<float> DrawMilliseconds { get; } = new();
+    /// <summary>With <see cref="WindowOptions.FrameStats"/>: each frame's time split by phase.</summary>
+    public List<FramePhases> Phases { get; } = new();
     /// <summary>True when nothing failed.</summary>
     public bool Succeeded => Errors.Count == 0;
 }
