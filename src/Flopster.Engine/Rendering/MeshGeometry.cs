@@ -11,13 +11,14 @@ public static class MeshGeometry
     // cut has about a quarter of the triangles of round shapes; it goes with light worked out at the
     // vertices, so it keeps vertices across wide floors for the light to vary between.
     readonly record struct Cut(int Slices, int HemisphereRings, int BandSteps, float FlatStep);
-    static readonly Cut FineCut = new(32, 8, 3, float.PositiveInfinity), CoarseCut = new(16, 4, 1, 2f);
+    // The rough cut is for shapes a few dozen pixels across, where eight sides still read as round.
+    static readonly Cut FineCut = new(32, 8, 3, float.PositiveInfinity), CoarseCut = new(16, 4, 1, 2f), RoughCut = new(8, 2, 1, 2f);
 
     /// <summary>The triangles of <paramref name="mesh"/> at its exact size, cut finely or (for renderers that draw on the processor) coarsely.</summary>
     public static MeshData Build(Mesh mesh, MeshDetail detail = MeshDetail.Fine)
     {
         Vector3 s = new(Usable(mesh.Size.X), Usable(mesh.Size.Y), Usable(mesh.Size.Z));
-        var cut = detail == MeshDetail.Coarse ? CoarseCut : FineCut;
+        var cut = detail switch { MeshDetail.Coarse => CoarseCut, MeshDetail.Rough => RoughCut, _ => FineCut };
         return mesh.Shape switch
         {
             PrimitiveShape.Box => Box(s, BoxEdgeRadius(s), cut.BandSteps, cut.FlatStep),

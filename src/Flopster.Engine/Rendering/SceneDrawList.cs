@@ -7,15 +7,11 @@ public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 W
     public bool IsTransparent => Material.color.a < 0.999f;
 
     /// <summary>The radius of a sphere about <see cref="World"/>'s origin that holds the whole shape.</summary>
-    public float BoundingRadius
-    {
-        get
-        {
-            float scale = MathF.Max(new Vector3(World.M11, World.M12, World.M13).Length(),
-                MathF.Max(new Vector3(World.M21, World.M22, World.M23).Length(), new Vector3(World.M31, World.M32, World.M33).Length()));
-            return Mesh.Size.Length() / 2 * scale;
-        }
-    }
+    public float BoundingRadius => Mesh.Size.Length() / 2 * Scale;
+
+    /// <summary>The largest stretch <see cref="World"/> applies along any of the mesh's axes.</summary>
+    public float Scale => MathF.Max(new Vector3(World.M11, World.M12, World.M13).Length(),
+        MathF.Max(new Vector3(World.M21, World.M22, World.M23).Length(), new Vector3(World.M31, World.M32, World.M33).Length()));
 }
 
 /// <summary>

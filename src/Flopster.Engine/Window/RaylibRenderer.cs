@@ -28,6 +28,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     Vector3 eye;
     Quaternion eyeRotation;
     Matrix4x4 view, projection;
+    float fieldOfView;
 
     internal RaylibRenderer()
     {
@@ -71,6 +72,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         eyeRotation = camera.transform.rotation;
         view = camera.ViewMatrix;
         projection = camera.ProjectionMatrix;
+        fieldOfView = camera.fieldOfView;
         frustum = Frustum.Of(view * projection);
         detail = DrawingQuality.Tier == DrawingTier.Low ? MeshDetail.Coarse : MeshDetail.Fine;
         WarmLitBuilds();
@@ -117,7 +119,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     void DrawLit(in MeshDraw d)
     {
-        if (!IsFinite(d.World) || !frustum.MayShow(d.World.Translation, d.BoundingRadius) || meshes.Get(d.Mesh, detail) is not { } mesh) return;
+        if (!IsFinite(d.World) || !frustum.MayShow(d.World.Translation, d.BoundingRadius) || meshes.Get(d.Mesh, DetailOf(d)) is not { } mesh) return;
         var m = d.Material;
         Rl.Texture2D texture = m.texture != null && textures.Get(m.texture) is { } t ? t : whiteTexture;
         unsafe
@@ -132,6 +134,15 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Rl.Raylib.DrawMesh(mesh, litMaterial, d.World.ToRl());
         meshesDrawn++;
         trianglesDrawn += mesh.TriangleCount;
+    }
+
+    // Small shapes far from the eye are cut more roughly at the low tier.
+    MeshDetail DetailOf(in MeshDraw d)
+    {
+        if (detail == MeshDetail.Fine) return detail;
+        float longest = MathF.Max(d.Mesh.Size.X, MathF.Max(d.Mesh.Size.Y, d.Mesh.Size.Z)) * d.Scale;
+        float distance = Vector3.Distance(d.World.Translation, eye);
+        return LevelOfDetail.For(DrawingQuality.Tier, LevelOfDetail.PixelsAcross(longest, distance, fieldOfView, Screen.height));
     }
 
     static bool IsFinite(in Matrix4x4 m)

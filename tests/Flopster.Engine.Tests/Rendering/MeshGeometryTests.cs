@@ -90,6 +90,16 @@ public sealed class MeshGeometryTests
     }
 
     [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    public void TheRoughCutHasAtMostHalfTheTrianglesOfTheCoarseOne(PrimitiveShape shape)
+    {
+        var mesh = new Mesh(shape, new Vector3(0.3f, 0.6f, 0.3f));
+        Assert.True(MeshGeometry.Build(mesh, MeshDetail.Rough).TriangleCount * 2 <= MeshGeometry.Build(mesh, MeshDetail.Coarse).TriangleCount);
+    }
+
+    [Theory]
     [InlineData(PrimitiveShape.Box, 2.01f)]
     [InlineData(PrimitiveShape.Plane, 2.01f)]
     [InlineData(PrimitiveShape.Plane, 400f / 16 + 0.01f)]
