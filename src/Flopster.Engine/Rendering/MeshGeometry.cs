@@ -21,7 +21,8 @@ public static class MeshGeometry
         var cut = detail switch { MeshDetail.Coarse => CoarseCut, MeshDetail.Rough => RoughCut, _ => FineCut };
         return mesh.Shape switch
         {
-            PrimitiveShape.Box => Box(s, BoxEdgeRadius(s), cut.BandSteps, cut.FlatStep),
+            // A few pixels across, a rounded edge is under a pixel wide: a rough box is sharp.
+            PrimitiveShape.Box => Box(s, detail == MeshDetail.Rough ? 0f : BoxEdgeRadius(s), cut.BandSteps, cut.FlatStep),
             PrimitiveShape.Sphere => Lathe(SphereProfile(s.X / 2, s.Y / 2, cut.HemisphereRings), s, cut.Slices),
             PrimitiveShape.Capsule => Lathe(CapsuleProfile(s.X / 2, s.Y, cut.HemisphereRings), s, cut.Slices),
             PrimitiveShape.Cylinder => Lathe(CylinderProfile(s.X / 2, s.Y), s, cut.Slices),

@@ -25,4 +25,7 @@ internal sealed class LitLocations(LitBuild b, Rl.Shader s)
 
     /// <summary>The frame whose lighting the uniforms hold.</summary>
     internal long litFrame = -1;
+
+    /// <summary>The material values the shader holds now (NaN before the first is set).</summary>
+    internal float heldEmission = float.NaN, heldSmoothness = float.NaN;
 }

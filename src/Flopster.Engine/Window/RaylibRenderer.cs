@@ -129,8 +129,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
         var lit = LitFor(m);
         litMaterial.Shader = lit.shader;
-        SetShaderValue(lit.shader, lit.emission, Mathf.Clamp01(m.emission), Rl.ShaderUniformDataType.Float);
-        SetShaderValue(lit.shader, lit.smoothness, Mathf.Clamp01(m.smoothness), Rl.ShaderUniformDataType.Float);
+        // Each value sent switches the driver's shader to and fro; most shapes share their neighbour's.
+        float emission = Mathf.Clamp01(m.emission), smoothness = Mathf.Clamp01(m.smoothness);
+        if (emission != lit.heldEmission) SetShaderValue(lit.shader, lit.emission, lit.heldEmission = emission, Rl.ShaderUniformDataType.Float);
+        if (smoothness != lit.heldSmoothness) SetShaderValue(lit.shader, lit.smoothness, lit.heldSmoothness = smoothness, Rl.ShaderUniformDataType.Float);
         Rl.Raylib.DrawMesh(mesh, litMaterial, d.World.ToRl());
         meshesDrawn++;
         trianglesDrawn += mesh.TriangleCount;

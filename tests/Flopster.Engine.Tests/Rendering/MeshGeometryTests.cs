@@ -93,6 +93,7 @@ public sealed class MeshGeometryTests
     [InlineData(PrimitiveShape.Sphere)]
     [InlineData(PrimitiveShape.Capsule)]
     [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.Box)]
     public void TheRoughCutHasAtMostHalfTheTrianglesOfTheCoarseOne(PrimitiveShape shape)
     {
         var mesh = new Mesh(shape, new Vector3(0.3f, 0.6f, 0.3f));
