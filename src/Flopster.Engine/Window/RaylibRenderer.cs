@@ -91,6 +91,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         DrawParticles();
         DrawTrails();
         EndWorld();
+        // Hands the world to the driver now: a renderer that draws on the processor fills its
+        // pixels on other threads while this one issues the interface, instead of all at the end.
+        GlRenderer.Flush();
     }
 
     /// <summary>Sets the camera matrices for 3D drawing (the view mirrors handedness, so front faces flip).</summary>
