@@ -80,24 +80,17 @@ public sealed class MeshGeometryTests
     }
 
     [Theory]
-    [InlineData(PrimitiveShape.Sphere)]
-    [InlineData(PrimitiveShape.Capsule)]
-    [InlineData(PrimitiveShape.Box)]
-    public void TheCoarseCutHasAtMostAThirdOfTheTrianglesOfSmallRoundShapes(PrimitiveShape shape)
+    [InlineData(PrimitiveShape.Sphere, MeshDetail.Fine, MeshDetail.Coarse, 3)]
+    [InlineData(PrimitiveShape.Capsule, MeshDetail.Fine, MeshDetail.Coarse, 3)]
+    [InlineData(PrimitiveShape.Box, MeshDetail.Fine, MeshDetail.Coarse, 3)]
+    [InlineData(PrimitiveShape.Sphere, MeshDetail.Coarse, MeshDetail.Rough, 2)]
+    [InlineData(PrimitiveShape.Capsule, MeshDetail.Coarse, MeshDetail.Rough, 2)]
+    [InlineData(PrimitiveShape.Cylinder, MeshDetail.Coarse, MeshDetail.Rough, 2)]
+    [InlineData(PrimitiveShape.Box, MeshDetail.Coarse, MeshDetail.Rough, 2)]
+    public void EachRougherCutOfASmallShapeHasAFractionOfTheTrianglesOfTheFinerOne(PrimitiveShape shape, MeshDetail finer, MeshDetail rougher, int times)
     {
         var mesh = new Mesh(shape, new Vector3(0.3f, 0.6f, 0.3f));
-        Assert.True(MeshGeometry.Build(mesh, MeshDetail.Coarse).TriangleCount * 3 <= MeshGeometry.Build(mesh, MeshDetail.Fine).TriangleCount);
-    }
-
-    [Theory]
-    [InlineData(PrimitiveShape.Sphere)]
-    [InlineData(PrimitiveShape.Capsule)]
-    [InlineData(PrimitiveShape.Cylinder)]
-    [InlineData(PrimitiveShape.Box)]
-    public void TheRoughCutHasAtMostHalfTheTrianglesOfTheCoarseOne(PrimitiveShape shape)
-    {
-        var mesh = new Mesh(shape, new Vector3(0.3f, 0.6f, 0.3f));
-        Assert.True(MeshGeometry.Build(mesh, MeshDetail.Rough).TriangleCount * 2 <= MeshGeometry.Build(mesh, MeshDetail.Coarse).TriangleCount);
+        Assert.True(MeshGeometry.Build(mesh, rougher).TriangleCount * times <= MeshGeometry.Build(mesh, finer).TriangleCount);
     }
 
     [Theory]
