@@ -86,8 +86,7 @@ public sealed partial class GameComplexControlUI : GameControlUI
                 DropLiftWithoutGrab();
                 break;
             case EGameState.GameOver:
-                rootUI?.SetActive(false);
-                TipNode?.SetActive(false);
+                HideAtGameOver();
                 break;
         }
         if (globalManager.gameState is not (EGameState.GameStart or EGameState.InGame)) return;

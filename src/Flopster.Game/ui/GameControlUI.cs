@@ -29,6 +29,15 @@ public abstract class GameControlUI : IUserInterface
         InitTouchEvent();
     }
 
+    /// <summary>At game over, every frame (something may show them again): the layout, the tutorial tip and the joystick hide.</summary>
+    protected void HideAtGameOver()
+    {
+        rootUI?.SetActive(false);
+        TipNode?.SetActive(false);
+        // Both layouts share the stick, so it sits outside either root; left alone it would stay on screen steering nothing.
+        joystick?.gameObject.SetActive(false);
+    }
+
     /// <summary>The local fighter's input record, if there is a local fighter.</summary>
     protected static InputProcessor? LeadInput => Actor.leadActor is { IsAlive: true } a ? a.inputProcessor : null;
 

@@ -46,8 +46,7 @@ public sealed partial class GameSimpleControlUI : GameControlUI
                 PlaceFinger();
                 break;
             case EGameState.GameOver:
-                rootUI?.SetActive(false);
-                TipNode?.SetActive(false);
+                HideAtGameOver();
                 break;
         }
     }

@@ -182,16 +182,21 @@ public class SimpleControlsTests
         return hand.AddComponent<ConfigurableJoint>();
     }
 
-    [Fact]
-    public void After_game_over_the_controls_stay_hidden()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_game_over_the_controls_stay_hidden(bool full)
     {
-        using var rig = new ControlsRig(tutorialStep: 0);
+        using var rig = new ControlsRig(tutorialStep: 0, full: full);
+        string root = full ? "GameComplexControlUI" : "GameSimpleControlUI";
+        Assert.True(ControlsRig.Shown("Joystick"));
         GlobalManager.Instance.gameState = EGameState.GameOver;
         rig.Frame();
-        Assert.False(ControlsRig.Shown("GameSimpleControlUI") || ControlsRig.Shown("TipNode"));
-        GameObject.Find("Canvas")!.transform.Find("GameSimpleControlUI")!.gameObject.SetActive(true);
+        Assert.False(ControlsRig.Shown(root) || ControlsRig.Shown("TipNode"));
+        Assert.False(ControlsRig.Shown("Joystick"), "the joystick stayed on screen with nothing left to steer");
+        GameObject.Find("Canvas")!.transform.Find(root)!.gameObject.SetActive(true);
         rig.Frame();
-        Assert.False(ControlsRig.Shown("GameSimpleControlUI"));
+        Assert.False(ControlsRig.Shown(root));
     }
 
     [Fact]
