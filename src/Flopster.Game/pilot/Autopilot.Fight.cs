@@ -5,6 +5,10 @@ public sealed partial class Autopilot
     enum Plan { Chase, Grab, Lift, Carry }
 
     Plan plan;
+
+    // A throw point stands a step inside the edge: the body is let go on it, since one let go
+    // further back lands on the floor short of the edge.
+    const float ThrowSpot = 0.6f;
     float planTime, nextPunch;
 
     void Fight()
@@ -56,9 +60,9 @@ public sealed partial class Autopilot
             case Plan.Carry:
                 var point = NearestThrowPoint(lead.transform.position);
                 Vector3 way = point != null ? point.position - lead.transform.position : to;
-                Steer(way.Flat().Length() > 1.5f ? Stick(way) : Vector2.Zero);
+                Steer(way.Flat().Length() > ThrowSpot ? Stick(way) : Vector2.Zero);
                 // Thrown at the throw point, or when carrying takes too long.
-                if (!holding || way.Flat().Length() <= 1.5f || planTime > 8f)
+                if (!holding || way.Flat().Length() <= ThrowSpot || planTime > 8f)
                 {
                     Press("ReleaseButton");
                     Press("PutDownButton");

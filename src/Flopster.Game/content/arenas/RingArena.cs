@@ -8,6 +8,9 @@ public static class RingArena
     const int Segments = 12;
     const float Inner = 7f, Outer = 17f;
 
+    // Throw points stand just inside the edge: a body let go a step short of one still goes over.
+    const float ThrowInset = 0.6f;
+
     public static void Build(ArenaKit kit)
     {
         kit.Stage(sunYaw: 20f);
@@ -20,13 +23,13 @@ public static class RingArena
             var dir = ArenaKit.Direction(angle);
             kit.Platform("Ring", dir * middle, chord, Outer - Inner, angle);
             if (i % 3 != 1) kit.Spawn(dir * middle);
-            if (i % 2 == 0) kit.Throw(dir * (Outer - 1.2f));
+            if (i % 2 == 0) kit.Throw(dir * (Outer - ThrowInset));
             if (i % 3 == 1) ArenaProps.Lantern(dir * (Outer - 1f), Color.FromHex("#FFB347"));
         }
         kit.Platform("Island (Pit)", Vector3.Zero, 4f, 4f);
         kit.Bridge("Plank", new Vector3(0, 0, 1.5f), new Vector3(0, 0, Inner + 1f), 1.4f);
-        kit.Throw(ArenaKit.Direction(90f) * (Inner + 1.2f));
-        kit.Throw(ArenaKit.Direction(270f) * (Inner + 1.2f));
+        kit.Throw(ArenaKit.Direction(90f) * (Inner + ThrowInset));
+        kit.Throw(ArenaKit.Direction(270f) * (Inner + ThrowInset));
         ArenaProps.Mountain(new Vector3(-60f, -40f, 80f), 30f, 62f, Color.FromHex("#D8A86A"));
     }
 }
