@@ -19,13 +19,19 @@ public sealed class RoomBrowserTests
     static string[] Rows() => LobbyManager.mInstance!.roomListEntries.Values
         .Select(r => r.GetComponent<RoomInfoUI>()!).Select(r => r.RoomNameText!.text + " " + r.RoomPlayersText!.text).ToArray();
 
+    // The first game's browser in the lobby, with its create dialog open.
+    static void OpenCreateDialog(OnlineMatch match)
+    {
+        Click(match, 0, "Button (Lobby) ");
+        match.RunUntil(() => In(match, 0, () => NetworkService.InLobby && EventSystem.FindByName("Button(CreateRoomNode)") != null), "the browser in the lobby", 600);
+        Click(match, 0, "Button(CreateRoomNode)");
+    }
+
     [Fact]
     public void One_player_creates_a_room_by_name_another_sees_it_with_its_head_count_and_joins_it()
     {
         using var match = new OnlineMatch(players: 2);
-        Click(match, 0, "Button (Lobby) ");
-        match.RunUntil(() => In(match, 0, () => NetworkService.InLobby && EventSystem.FindByName("Button(CreateRoomNode)") != null), "the browser in the lobby", 600);
-        Click(match, 0, "Button(CreateRoomNode)");
+        OpenCreateDialog(match);
         string suggested = In(match, 0, () => EventSystem.FindByName("InputField(RoomName)")!.GetComponent<InputField>()!.text);
         Assert.Matches(@"^Room_[0-9]{1,4}$", suggested);
         match.Lockstep.InEach(i => { if (i == 0) EventSystem.FindByName("InputField(RoomName)")!.GetComponent<InputField>()!.text = "Room_1234"; });
@@ -74,9 +80,7 @@ public sealed class RoomBrowserTests
     public void Create_with_an_empty_name_asks_for_one_and_creates_nothing()
     {
         using var match = new OnlineMatch(players: 1);
-        Click(match, 0, "Button (Lobby) ");
-        match.RunUntil(() => In(match, 0, () => NetworkService.InLobby && EventSystem.FindByName("Button(CreateRoomNode)") != null), "the browser in the lobby", 600);
-        Click(match, 0, "Button(CreateRoomNode)");
+        OpenCreateDialog(match);
         match.Lockstep.InEach(_ => EventSystem.FindByName("InputField(RoomName)")!.GetComponent<InputField>()!.text = "   ");
         Click(match, 0, "Button(CreateRoom)");
         for (int i = 0; i < 100; i++) match.Round();
