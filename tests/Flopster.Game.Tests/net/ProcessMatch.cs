@@ -105,8 +105,10 @@ public sealed class ProcessMatch : IDisposable
         {
             var line = lines[i];
             Assert.Equal(room, line.GetProperty("match").GetString());
-            Assert.Equal(4, line.GetProperty("rounds").GetInt32());
-            Assert.Equal(["Battle12", "Battle13", "Battle14", "Battle15"], Names(line, "arenas"));
+            // A game that missed a round is shown whole: its trace tells where it fell behind.
+            string[] arenas = Names(line, "arenas");
+            Assert.True(line.GetProperty("rounds").GetInt32() == 4 && arenas.SequenceEqual(["Battle12", "Battle13", "Battle14", "Battle15"]),
+                $"{link}: played {string.Join(", ", arenas)}: {playing[i]}");
             Assert.False(line.GetProperty("nonFinite").GetBoolean());
             // Every peer saw the same order, and each stands where the others put it.
             Assert.Equal(podium, Names(line, "podium"));
