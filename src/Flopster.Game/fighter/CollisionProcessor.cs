@@ -22,6 +22,8 @@ public partial class CollisionProcessor : Behaviour
     public Actor? actor;
     public bool grabCheck, groundCheck, damageCheck;
     public bool partOnGround;
+    /// <summary>The normal of the ground this part last stood on, pointing out of it; up when off the ground.</summary>
+    public Vector3 groundNormal = VectorMath.Up;
     public float damageMinimumValue = 0.25f;
     public const float OneTimeDamage = 45.0f;
     public PartType partType = PartType.Body;
@@ -86,7 +88,11 @@ public partial class CollisionProcessor : Behaviour
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (collision.transform.root != localTransform && groundCheck) partOnGround = false;
+        if (collision.transform.root != localTransform && groundCheck)
+        {
+            partOnGround = false;
+            groundNormal = VectorMath.Up;
+        }
     }
 
     /// <summary>Whether a root object's name is that of a fighter (the player's, a computer's or another player's).</summary>
@@ -108,8 +114,13 @@ public partial class CollisionProcessor : Behaviour
         float limit = collision.transform.root.CompareTag("Actor") ? GroundAngleOnFighter : GroundAngle;
         bool counted = false;
         var contacts = collision.contacts;
+        var normal = VectorMath.Up;
         for (int i = 0; i < contacts.Length && !counted; i++)
+        {
             counted = SurfaceWithinAngle(contacts[i], VectorMath.Up, limit);
+            if (counted) normal = contacts[i].normal;
+        }
         partOnGround = counted;
+        groundNormal = normal;
     }
 }

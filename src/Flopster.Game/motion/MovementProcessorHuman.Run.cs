@@ -93,7 +93,9 @@ public partial class MovementProcessorHuman
         float af = actor.applyedForce;
         Push(Part.Chest, (new Vector3(0f, 6f, 0f) + c.direction * runForce * 4f) * af * 1.0f);
         Push(Part.Hips, (new Vector3(0f, -3f, 0f) - c.direction * runForce * 4f) * af * 1.0f);
-        Push(Part.Ball, new Vector3(0f, -3f, 0f) * af * 1.0f);
+        // Into the ground rather than straight down: on a ramp a downward push slides the round ball
+        // back down the slope faster than its spin can carry the body up.
+        Push(Part.Ball, -BallGroundNormal() * 3f * af * 1.0f);
         float headSpeed = af * 2.5f * 5f;
         Turn(Part.Head, T(Part.Head).forward, c.lookDirection, headSpeed);
         Turn(Part.Head, T(Part.Head).up, Up + T(Part.Chest).forward * runForce, headSpeed);
@@ -102,6 +104,9 @@ public partial class MovementProcessorHuman
         Turn(Part.Waist, T(Part.Waist).forward, c.direction / 2f + new Vector3(0f, -0.5f, 0f), bodySpeed);
         Turn(Part.Hips, T(Part.Hips).forward, c.direction, bodySpeed);
     }
+
+    Vector3 BallGroundNormal()
+        => actor.bodyProcessor.cScript.TryGetValue(Part.Ball, out var ball) && ball.partOnGround ? ball.groundNormal : Up;
 
     void Crawl(ControlProcessor c)
     {
