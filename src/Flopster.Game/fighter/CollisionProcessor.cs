@@ -111,14 +111,16 @@ public partial class CollisionProcessor : Behaviour
 
     void GroundCheck(Collision collision)
     {
-        float limit = collision.transform.root.CompareTag("Actor") ? GroundAngleOnFighter : GroundAngle;
+        bool onFighter = collision.transform.root.CompareTag("Actor");
+        float limit = onFighter ? GroundAngleOnFighter : GroundAngle;
         bool counted = false;
         var contacts = collision.contacts;
         var normal = VectorMath.Up;
         for (int i = 0; i < contacts.Length && !counted; i++)
         {
             counted = SurfaceWithinAngle(contacts[i], VectorMath.Up, limit);
-            if (counted) normal = contacts[i].normal;
+            // A fighter underfoot counts as ground up to its side, but only real ground has a slope to follow.
+            if (counted && !onFighter) normal = contacts[i].normal;
         }
         partOnGround = counted;
         groundNormal = normal;

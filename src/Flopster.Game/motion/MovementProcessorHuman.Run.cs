@@ -105,8 +105,13 @@ public partial class MovementProcessorHuman
         Turn(Part.Hips, T(Part.Hips).forward, c.direction, bodySpeed);
     }
 
+    // Contact normals on level floors wobble by a hair; those floors count as level, so play on them
+    // stays as it was.
+    const float LevelDegrees = 2f;
+
     Vector3 BallGroundNormal()
-        => actor.bodyProcessor.cScript.TryGetValue(Part.Ball, out var ball) && ball.partOnGround ? ball.groundNormal : Up;
+        => actor.bodyProcessor.cScript.TryGetValue(Part.Ball, out var ball) && ball.partOnGround
+            && VectorMath.Angle(ball.groundNormal, Up) > LevelDegrees ? ball.groundNormal : Up;
 
     void Crawl(ControlProcessor c)
     {

@@ -40,4 +40,21 @@ public class RampClimbTests
         Assert.True(highest > rise, $"the ball rose to {highest:0.00} of {rise:0.00}, at z {ball.position.Z:0.00}");
         Assert.True(ball.position.Z > Foot + run, $"the fighter ended at z {ball.position.Z:0.00}, the ramp's top is at {Foot + run:0.00}");
     }
+
+    [Theory]
+    [InlineData(7.6f)]
+    [InlineData(4.4f)]
+    public void A_fighter_standing_on_a_ramp_stays_where_it_stands(float run)
+    {
+        using var fighters = new FighterRun();
+        RampAhead(1.2f, run);
+        // Halfway up, dropped onto the slope.
+        float z = Foot + run / 2f;
+        var actor = fighters.Human(0.5f, at: new Vector3(0f, 0.6f + 0.1f, z));
+        var ball = actor.bodyProcessor.rPart[Part.Ball];
+        float from = ball.position.Z;
+        fighters.Seconds(4f);
+        Assert.True(MathF.Abs(ball.position.Z - from) < 0.5f, $"the fighter slid from z {from:0.00} to {ball.position.Z:0.00}");
+        Assert.NotEqual(Actor.ActorState.Fall, actor.actorState);
+    }
 }

@@ -16,6 +16,9 @@ public sealed class ArenaKit(ArenaPalette palette)
     public const float Thickness = 1.2f;
 
     static readonly PhysicMaterial Frictionless = new("Ground") { dynamicFriction = 0f, staticFriction = 0f };
+    // Feet slide on level floors, but on a slope a frictionless foot slides downhill, and a fighter
+    // standing on a ramp would slide off it.
+    static readonly PhysicMaterial Gripping = new("Ramp") { dynamicFriction = 0.6f, staticFriction = 0.6f };
 
     public ArenaPalette Palette => palette;
 
@@ -97,7 +100,7 @@ public sealed class ArenaKit(ArenaPalette palette)
         mesh.sharedMaterial = new Material("Rim", palette.Rim);
     }
 
-    /// <summary>A walkable slope from <paramref name="from"/> up (or down) to <paramref name="to"/>, both top centres.</summary>
+    /// <summary>A walkable slope from <paramref name="from"/> up (or down) to <paramref name="to"/>, both top centres; fighters' feet grip it.</summary>
     public GameObject Ramp(string name, Vector3 from, Vector3 to, float width)
     {
         var run = to - from;
@@ -107,7 +110,7 @@ public sealed class ArenaKit(ArenaPalette palette)
         var turn = Quat.Euler(0, yaw, 0) * Quat.Euler(pitch, 0, 0);
         var middle = (from + to) / 2 - turn.Rotate(new Vector3(0, 0.25f, 0));
         var go = Solid(name, middle, new Vector3(width, 0.5f, run.Length() + 0.4f), turn, palette.Path, GroundLayer);
-        go.GetComponent<BoxCollider>()!.material = Frictionless;
+        go.GetComponent<BoxCollider>()!.material = Gripping;
         return go;
     }
 
