@@ -94,18 +94,5 @@ internal static class Registry
 
     /// <summary>Walks active objects in hierarchy order until the visitor returns false.</summary>
     internal static void WalkActive(Func<GameObject, bool> visit)
-    {
-        for (int i = 0; i < Roots.Count; i++)
-            if (!Walk(Roots[i], visit)) return;
-    }
-
-    static bool Walk(GameObject g, Func<GameObject, bool> visit)
-    {
-        if (!g.activeSelf || g.building || g.IsDestroyed) return true;
-        if (!visit(g)) return false;
-        var children = g.transform.children;
-        for (int i = 0; i < children.Count; i++)
-            if (!Walk(children[i].gameObject, visit)) return false;
-        return true;
-    }
+        => WalkActive(ref visit, static (GameObject g, ref Func<GameObject, bool> v) => v(g));
 }
