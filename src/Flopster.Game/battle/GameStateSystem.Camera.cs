@@ -29,7 +29,7 @@ public sealed partial class GameStateSystem
             return;
         }
         if (follow.target != own && follow.target is { IsAlive: true } watched && Watchable(watched.GetComponentInParent<Actor>())) return;
-        var next = Killer(lead) ?? NearestStanding(lead);
+        var next = Killer(lead) ?? Actor.NearestTo(lead, Watchable);
         if (next != null && next.bodyProcessor != null && next.bodyProcessor.tPart.TryGetValue(BodyProcessor.Part.Hips, out var hips)) follow.target = hips;
     }
 
@@ -40,22 +40,5 @@ public sealed partial class GameStateSystem
         foreach (var a in Actor.actors)
             if (a != victim && victim.ID != 0 && a.lastKillActorId == victim.ID && Watchable(a)) return a;
         return null;
-    }
-
-    static Actor? NearestStanding(Actor from)
-    {
-        Actor? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var a in Actor.actors)
-        {
-            if (a == from || !Watchable(a)) continue;
-            float d = Vector3.DistanceSquared(a.transform.position, from.transform.position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = a;
-            }
-        }
-        return best;
     }
 }

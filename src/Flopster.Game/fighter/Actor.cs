@@ -41,6 +41,24 @@ public partial class Actor : Behaviour
     public static HashSet<Actor> actors => all.Value;
     static readonly EngineLocal<HashSet<Actor>> all = new(() => new());
 
+    /// <summary>The fighter nearest <paramref name="from"/>, other than it, that <paramref name="counts"/> accepts; null when none does.</summary>
+    public static Actor? NearestTo(Actor from, Func<Actor, bool> counts)
+    {
+        Actor? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var a in actors)
+        {
+            if (a == from || !counts(a)) continue;
+            float d = Vector3.DistanceSquared(a.transform.position, from.transform.position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = a;
+            }
+        }
+        return best;
+    }
+
     /// <summary>The local player's fighter in the current arena, set by the spawner.</summary>
     public static Actor? leadActor { get => lead.Value; set => lead.Value = value; }
     static readonly EngineLocal<Actor?> lead = new();

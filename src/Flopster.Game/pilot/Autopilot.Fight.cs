@@ -133,22 +133,7 @@ public sealed partial class Autopilot
         planTime = 0f;
     }
 
-    static Actor? Nearest(Actor lead)
-    {
-        Actor? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var other in Actor.actors)
-        {
-            if (other == lead || other.actorState == Actor.ActorState.Dead) continue;
-            float d = Vector3.DistanceSquared(other.transform.position, lead.transform.position);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = other;
-            }
-        }
-        return best;
-    }
+    static Actor? Nearest(Actor lead) => Actor.NearestTo(lead, static a => a.actorState != Actor.ActorState.Dead);
 
     static Transform? NearestThrowPoint(Vector3 from)
     {

@@ -8,15 +8,17 @@ public sealed partial class GlobalManager
     public HashSet<Actor> GetCharacterList() => Actor.actors;
 
     /// <summary>The fighters that are not dead (lazy: callers count it).</summary>
-    public IEnumerable<Actor> GetAliveCharacterList() => Actor.actors.Where(a => a.actorState != Actor.ActorState.Dead);
+    public IEnumerable<Actor> GetAliveCharacterList() => Actor.actors.Where(NotDead);
 
     /// <summary>How many fighters are not dead (counted without a list, as the game state asks every frame).</summary>
     public int AliveCharacterCount()
     {
         int n = 0;
-        foreach (var a in Actor.actors) if (a.actorState != Actor.ActorState.Dead) n++;
+        foreach (var a in Actor.actors) if (NotDead(a)) n++;
         return n;
     }
+
+    static bool NotDead(Actor a) => a.actorState != Actor.ActorState.Dead;
 
     /// <summary>The local player's fighter while a game state system exists.</summary>
     public Actor? GetLeadCharacter() => gameStateSystem != null ? Actor.leadActor : null;
