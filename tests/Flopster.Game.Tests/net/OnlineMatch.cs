@@ -89,6 +89,10 @@ public sealed class OnlineMatch : IDisposable
         }
     }
 
+    /// <summary>Plays on until every game sees every player's fighter in the waiting room.</summary>
+    public void UntilEveryFighterInWaitingRoom()
+        => RunUntil(() => Lockstep.All(() => Actor.actors.Count == players), "every fighter in the waiting room", 50 * 5);
+
     /// <summary>Matches the four and plays on until every game's first battle has begun.</summary>
     public void IntoFirstBattle()
     {

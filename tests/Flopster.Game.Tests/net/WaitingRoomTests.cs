@@ -46,8 +46,7 @@ public sealed class WaitingRoomTests
     {
         using var match = new OnlineMatch(players: 2);
         match.MatchIntoOneRoom();
-        var lockstep = match.Lockstep;
-        match.RunUntil(() => lockstep.All(() => Actor.actors.Count == 2), "both fighters in the waiting room", 50 * 5);
+        match.UntilEveryFighterInWaitingRoom();
         Autopilot.Online = true;
         try
         {
@@ -90,9 +89,9 @@ public sealed class WaitingRoomTests
     {
         using var match = new OnlineMatch(players: 2);
         match.MatchIntoOneRoom();
-        var lockstep = match.Lockstep;
-        match.RunUntil(() => lockstep.All(() => Actor.actors.Count == 2), "both fighters in the waiting room", 50 * 5);
+        match.UntilEveryFighterInWaitingRoom();
         for (int i = 0; i < 50; i++) match.Round();
+        var lockstep = match.Lockstep;
         var faller = match.Game(0);
         int fallerNr = Lockstep.In(faller, () => NetworkService.LocalPlayer.ActorNumber);
         static Actor Fighter(int owner) => Actor.actors.Single(a => a.netViewProcessor?.OwnerActorNr == owner);
@@ -130,7 +129,7 @@ public sealed class WaitingRoomTests
         HeldLink? link = null;
         using (faller.Enter()) NetworkService.Transport = () => link = new HeldLink(lockstep.Network.CreateClient());
         match.MatchIntoOneRoom();
-        match.RunUntil(() => lockstep.All(() => Actor.actors.Count == 2), "both fighters in the waiting room", 50 * 5);
+        match.UntilEveryFighterInWaitingRoom();
         for (int i = 0; i < 50; i++) match.Round();
         int fallerNr = Lockstep.In(faller, () => NetworkService.LocalPlayer.ActorNumber);
         static Actor Fighter(int owner) => Actor.actors.Single(a => a.netViewProcessor?.OwnerActorNr == owner);
