@@ -100,7 +100,9 @@ public sealed class ProcessMatch : IDisposable
 
         string room = lines[0].GetProperty("match").GetString()!;
         string[] podium = Names(lines[0], "podium");
-        Assert.Equal(playing.Count, podium.Distinct().Count());
+        // A podium short of a player shows every game's output, to tell which peer's view fell behind.
+        Assert.True(podium.Distinct().Count() == playing.Count,
+            $"{link}: podium [{string.Join(", ", podium)}] for {playing.Count} players: {string.Join("\n", playing)}");
         for (int i = 0; i < playing.Count; i++)
         {
             var line = lines[i];
